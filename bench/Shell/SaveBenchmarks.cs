@@ -95,6 +95,12 @@ public class SaveBenchmarks
     [Benchmark(Description = "9-slot mission's profile, whole save on one thread (serialise, encrypt, atomic write)")]
     public void MissionProfileWholeSave() => _location.Write(StorageGlobals.FileName, new ArraySegment<byte>(_serializer.Save(_missionDocument)));
 
+    [Benchmark(Description = "saving switched off, then the document used: the last save's segments read back")]
+    public ProfileStorage? ReadBackLastSave() => _serializer.Load(_json);
+
+    [Benchmark(Description = "a lifetime's load: the document copied for its models (written and read back)")]
+    public ProfileStorage? CopyForLoad() => _serializer.Load(_serializer.Save(_document));
+
     [Benchmark(Description = "serialise now (direct)")]
     public byte[] Serialise() => _serializer.Save(_document);
 

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Client.Bank.UI;
+using Client.Core;
+using GameLib.Client.Core;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Types;
+using GameLib.Client.Persistence;
 using GameLib.UI;
 using Platform.Billing;
+using Platform.Frames;
 using Platform.Testing;
 using Platform.UI;
 using Xunit;
@@ -193,6 +197,208 @@ public sealed class StorePurchaseTests : IDisposable
         Assert.Equal(1, balances.GetBuyCount(noAds));
     }
 
+    // A pouch paid while saving is off (a grant's hold, a tutorial step), after an earlier one: no save taken meanwhile
+    // holds its grant, so its order stays open until a save does, or until the next start, where the store delivers it
+    // again. Either way the player keeps one grant of it and the purchase history one entry per order.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pouch_paid_while_saving_is_off_is_finished_only_once_a_save_holds_its_grant(bool savingBackOn)
+    {
+        const string pouch = "gems_80";
+        const long pouchHard = 80;
+        var pouchId = new GameLib.DbFramework.Types.DbEntityId(pouch);
+        long hardBefore;
+        using (var run = new GameRun(_data))
+        {
+            var sheet = OpenSheetFor(run, pouch, "Hard", "com.varnick.manor.gems_80");
+            var finance = run.Mission.Resolve<IFinanceModel>();
+            Tap(run, sheet.ButtonFor(PurchaseAnswer.Pay));
+            Check(run, run.RunUntil(() => finance.GetBuyCount(pouchId) == 1 && Store(run).UnfinishedCount == 0, 600), "the first pouch is granted and finished");
+            hardBefore = (long)finance.Get(GameResourceId.HardCurrency);
+            var profile = run.Application.Resolve<IPlayerProfileService>();
+            profile.Save();
+            profile.WaitForWrites();
+            Assert.Equal((hardBefore, 1, 1), Saved());
+
+            // what the first pouch shows closed, as a player closes it, back in the bank for the second
+            var screens = run.Application.Resolve<IScreenManager>()!;
+            Check(run, run.RunUntil(() =>
+            {
+                if (screens.IsAnyAnimInProgress || screens.TopScreen is not { } top)
+                    return false;
+                if (top is BankScreen)
+                    return true;
+                screens.HideAsync(top.GetType()).Forget();
+                return false;
+            }, 600), "back in the bank");
+            run.Test.RunFrames(60);
+            var tags = run.Application.Resolve<IGameTagsModel>();
+            tags.Set(GameTags.DisableSaving, true);
+            TapBuy(run, pouch);
+            Check(run, run.RunUntil(() => OpenSheet(run) != null, 120), "the sheet asks again");
+            Tap(run, OpenSheet(run)!.ButtonFor(PurchaseAnswer.Pay));
+            Check(run, run.RunUntil(() => finance.GetBuyCount(pouchId) == 2, 600), "the second pouch is granted");
+            run.Test.RunFrames(120);
+            profile.WaitForWrites();
+            Assert.Equal(1, Store(run).UnfinishedCount);
+            Assert.Equal((hardBefore, 1, 1), Saved());
+
+            if (savingBackOn)
+            {
+                tags.Set(GameTags.DisableSaving, false);
+                profile.Save();
+                Check(run, run.RunUntil(() => Store(run).UnfinishedCount == 0, 600), "the order is finished once a save holds its grant");
+                profile.WaitForWrites();
+                Assert.Equal((hardBefore + pouchHard, 2, 2), Saved());
+            }
+        }
+
+        using var next = new GameRun(_data);
+        next.RunToMissions();
+        var balances = next.Mission.Resolve<IFinanceModel>();
+        Check(next, next.RunUntil(() => next.Logged("[IAP]: OnPurchasesFetched") && balances.GetBuyCount(pouchId) == 2 && Store(next).UnfinishedCount == 0, 900),
+            "the pouch is granted once and its order finished");
+        next.Test.RunFrames(120);
+        Assert.Equal(hardBefore + pouchHard, (long)balances.Get(GameResourceId.HardCurrency));
+        var nextProfile = next.Application.Resolve<IPlayerProfileService>();
+        nextProfile.Save();
+        nextProfile.WaitForWrites();
+        Assert.Equal((hardBefore + pouchHard, 2, 2), Saved());
+    }
+
+    private static PurchaseSheet? OpenSheet(GameRun run) => run.Test.Engine.Scenes.FindObjectsOfType<PurchaseSheet>().FirstOrDefault(static s => s.IsOpen);
+
+    // the save on disk as the next start reads it: hard currency, granted orders, entries of the purchase history
+    private (long Hard, int Granted, int History) Saved()
+    {
+        var document = VarnickManor.Desktop.Bot.SaveProgress.ReadDocument(_data, out _, out var problem) ?? throw new InvalidOperationException("no readable save: " + problem);
+        var hard = (document.Segments!.OfType<GameLib.Client.Finance.Model.Storage.PlayerFinanceStorage>().Single().GlobalResources ?? [])
+            .Where(r => r.Key == GameResourceId.HardCurrency).Select(r => r.Value).FirstOrDefault();
+        var offers = document.Segments!.OfType<GameLib.Client.Finance.Model.Storage.UserTypeStorage>().SingleOrDefault();
+        return ((long)hard, offers?.GrantedTransactions?.Count ?? 0, offers?.AllPurchase?.Count ?? 0);
+    }
+
+    // A second no-ads order, as the shop used to sell once no-ads was owned: the next start closes it with nothing granted
+    // in one line, and the start after delivers nothing; the shop neither shows nor sells no-ads again.
+    [Fact]
+    public void An_owned_no_ads_is_not_offered_again_and_an_order_for_it_delivered_at_start_is_closed_once()
+    {
+        var noAds = new GameLib.DbFramework.Types.DbEntityId("1000");
+        using (var run = new GameRun(_data))
+        {
+            var sheet = OpenSheetFor(run, "1000", "Offers", "com.varnick.manor.no_ads");
+            Tap(run, sheet.ButtonFor(PurchaseAnswer.Pay));
+            var finance = run.Mission.Resolve<IFinanceModel>();
+            Check(run, run.RunUntil(() => finance.GetBuyCount(noAds) == 1 && Store(run).UnfinishedCount == 0, 600), "no-ads is granted and finished");
+        }
+        var ordersFile = Path.Combine(_data, DesktopStore.OrdersFile);
+        var book = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(ordersFile));
+        var orders = (Newtonsoft.Json.Linq.JArray)book["Orders"]!;
+        var second = (Newtonsoft.Json.Linq.JObject)Assert.Single(orders).DeepClone();
+        const string Again = "DS.again";
+        second["TransactionId"] = Again;
+        second["State"] = "Paid";
+        orders.Add(second);
+        File.WriteAllText(ordersFile, book.ToString());
+
+        using (var next = new GameRun(_data))
+        {
+            next.RunToMissions();
+            Check(next, next.RunUntil(() => next.Logged("[IAP]: OnPurchasesFetched") && Store(next).UnfinishedCount == 0, 900),
+                "the order for the owned item is finished");
+            next.Test.RunFrames(120);
+            Assert.Single(next.Test.LogSink.Lines, l => l.Contains("is owned already: its store order " + Again + " is closed", StringComparison.Ordinal));
+            Assert.Equal(1, next.Mission.Resolve<IFinanceModel>().GetBuyCount(noAds));
+            var states = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(ordersFile))["Orders"]!
+                .ToDictionary(o => (string)o["TransactionId"]!, o => (string)o["State"]!);
+            Assert.Equal("Finished", states[Again]);
+
+            var screens = next.Application.Resolve<IScreenManager>()!;
+            screens.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, "Offers", false, false));
+            Check(next, next.RunUntil(() => screens.IsOnTop<BankScreen>(), 300), "the bank opens");
+            next.Test.RunFrames(60);
+            var shown = next.Test.Engine.Scenes.FindObjectsOfType<GameLib.Client.Finance.UI.BankItemWidget>()
+                .Where(w => w.SceneObject.ActiveInHierarchy).Select(w => w.SceneObject.Name).ToList();
+            Assert.Contains(shown, n => n.Contains("#income_double ", StringComparison.Ordinal));
+            Assert.DoesNotContain(shown, n => n.Contains("#1000 ", StringComparison.Ordinal));
+            // nor sold by a way around the shelf (the video bonus's strip buys it by its id)
+            var bank = next.Mission.Resolve<Client.Bank.IBankItemController>();
+            var item = next.Mission.Resolve<GameLib.Client.Configs.IGameConfigs>().Get<GameLib.Client.Finance.Definitions.BankItemDefinition>(noAds);
+            bool? sold = null;
+            async Task Buy() => sold = await bank.BuyItemAsync(item);
+            _ = Buy();
+            next.Test.RunFrames(60);
+            Assert.False(sold);
+            Assert.DoesNotContain(next.Test.LogSink.Lines, l => l.Contains("[DesktopStore] asking to pay", StringComparison.Ordinal));
+        }
+
+        using var third = new GameRun(_data);
+        third.RunToMissions();
+        Check(third, third.RunUntil(() => third.Logged("[IAP]: OnPurchasesFetched"), 600), "the store connects");
+        third.Test.RunFrames(180);
+        Assert.DoesNotContain(third.Test.LogSink.Lines, l => l.Contains(Again, StringComparison.Ordinal));
+        Assert.Equal(1, third.Mission.Resolve<IFinanceModel>().GetBuyCount(noAds));
+    }
+
+    // The value audit as a bot's launches keep it, over a purchase granted while saving is off, on a new profile or on
+    // one loaded from its save: whatever the save on disk then holds, the audit tells a store order marked granted there
+    // without its gems, and a purchase history that does not match the granted orders, exactly when it is so.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_purchase_granted_while_saving_is_off_is_audited_against_the_save_on_disk(bool loadedProfile)
+    {
+        var audit = new List<string>();
+        var journal = Path.Combine(_data, "audit", "journal.txt");
+        try
+        {
+            for (var launch = loadedProfile ? 0 : 1; launch < 2; launch++)
+            {
+                GameLaunch.Journal = new Client.Audit.ValueJournal(audit.Add, journal);
+                using var run = new GameRun(_data);
+                var sheet = OpenSheetFor(run, "gems_500", "Hard", "com.varnick.manor.gems_500");
+                var profile = run.Application.Resolve<GameLib.Client.Persistence.IPlayerProfileService>();
+                // each completed save read back from disk and held against the journal, as the bot does
+                profile.SaveCompleted += saved =>
+                {
+                    if (saved.Succeeded && Bot.SaveProgress.ReadDocument(_data, out var bytes, out _, out _) is { } document)
+                        GameLaunch.Journal.CheckSaved(bytes, document);
+                };
+                if (launch == 1)
+                    run.Application.Resolve<GameLib.Client.Core.IGameTagsModel>().Set(Client.Core.GameTags.DisableSaving, true);
+                var finance = run.Mission.Resolve<IFinanceModel>();
+                var hardBefore = (long)finance.Get(GameResourceId.HardCurrency);
+                Tap(run, sheet.ButtonFor(PurchaseAnswer.Pay));
+                Check(run, run.RunUntil(() => (long)finance.Get(GameResourceId.HardCurrency) > hardBefore
+                    && (Store(run).UnfinishedCount == 0 || run.Logged("stays unfinished")), 600), "the gems are granted and the order settled");
+                run.Test.RunFrames(60);
+                profile.WaitForWrites();
+                if (launch == 0)
+                {
+                    Assert.Empty(audit);
+                    GameLaunch.Journal.Dispose();
+                    continue;
+                }
+
+                var transaction = run.Test.LogSink.Lines.Last(l => l.Contains("[DesktopStore] paid", StringComparison.Ordinal)).Split('(', ')')[1];
+                var onDisk = Client.Audit.SavedValues.Of(Bot.SaveProgress.ReadDocument(_data, out _, out _)!);
+                var hardOnDisk = onDisk.Get(new Client.Audit.ValueKey(Client.Audit.ValueKind.Resource, GameResourceId.HardCurrency.Id, ""));
+                var markWithoutGems = onDisk.GrantedOrders.Contains(transaction) && hardOnDisk < (long)finance.Get(GameResourceId.HardCurrency);
+                var valueLines = audit.Count(l => l.StartsWith("store order " + transaction, StringComparison.Ordinal) && l.Contains("without its value", StringComparison.Ordinal));
+                var historyLines = audit.Count(l => l.Contains("in the purchase history", StringComparison.Ordinal));
+                Assert.Equal(markWithoutGems ? 1 : 0, valueLines);
+                Assert.Equal(onDisk.PurchaseHistory != onDisk.GrantedOrders.Count ? 1 : 0, historyLines);
+                Assert.Equal(audit.Count, valueLines + historyLines);
+            }
+        }
+        finally
+        {
+            GameLaunch.Journal?.Dispose();
+            GameLaunch.Journal = null;
+        }
+    }
+
     private static DesktopStore Store(GameRun run) => Assert.IsType<DesktopStore>(run.Test.Engine.Billing.GetStoreController());
 
     private static PurchaseSheet OpenSheetForPack(GameRun run) => OpenSheetFor(run, Item, "Pack", "com.varnick.manor.starter_pack");
@@ -203,10 +409,7 @@ public sealed class StorePurchaseTests : IDisposable
         run.RunToMissions();
         var inApps = run.Application.Resolve<IInAppManager>();
         Check(run, run.RunUntil(() => inApps.CanHandlePurchases, 600), "the store is ready");
-        var screens = run.Application.Resolve<IScreenManager>()!;
-        screens.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, category, false, false));
-        Check(run, run.RunUntil(() => screens.IsOnTop<BankScreen>(), 300), "the bank opens");
-        run.Test.RunFrames(60);
+        ShowBank(run, category);
         TapBuy(run, item);
         var sheet = run.Test.Engine.Scenes.FindObjectOfType<PurchaseSheet>()!;
         Check(run, run.RunUntil(() => sheet.IsOpen, 120), "the store's sheet asks");
@@ -216,6 +419,14 @@ public sealed class StorePurchaseTests : IDisposable
         Assert.Equal(storeId, sheet.Product!.StoreId);
         Assert.Single(run.Test.LogSink.Lines, l => l.Contains("[DesktopStore] asking to pay", StringComparison.Ordinal));
         return sheet;
+    }
+
+    private static void ShowBank(GameRun run, string category)
+    {
+        var screens = run.Application.Resolve<IScreenManager>()!;
+        screens.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, category, false, false));
+        Check(run, run.RunUntil(() => screens.IsOnTop<BankScreen>(), 300), "the bank opens");
+        run.Test.RunFrames(60);
     }
 
     private static void TapBuy(GameRun run, string item = Item)

@@ -32,6 +32,7 @@ DOUBLE_INCOME = type_id("6c934af7-44b8-43b1-83c6-cc5c96cfbd15")
 OFFLINE_INCOME = type_id("7ca4b4be-2339-4d2f-abad-1d641aa2006e")
 HAS_DOUBLE_INCOME = type_id("b9dccc4a-30c4-477b-96e2-6267a24aec89")
 HAS_OFFLINE_INCOME = type_id("2f013416-88f4-4be0-9dab-8a2d3f1d62f1")
+HAS_NO_ADS = type_id("f71938b6-c2e4-4897-86b5-cdab1e6bfc1e")
 # draw modes of a chest entry: a range, or the guaranteed amount with a chance of one more unit
 RANGE, EXTRA_UNIT = 1, 2
 FIRST_PURCHASE = type_id("806577b0-4674-413a-a514-980c3575f2a2")
@@ -192,9 +193,9 @@ ITEMS = [
          window={"$type": CHEST_WINDOW}),
     item("chest_treasure", "Resources", "Chests", "Bank-Clickable", "Bank/Item/TreasureChest", gems(150), [chest_reward("chest_treasure")],
          window={"$type": CHEST_WINDOW}),
-    # adverts off for good: the video bonus's strip sells it too, by its id
+    # adverts off for good: the video bonus's strip sells it too, by its id; gone from the shop once owned
     item("1000", "Resources", "Offers", "Bank-Single", "Bank/Item/NoAds", store("no_ads"), [{"$type": NO_ADS, "viewId": "Icon/Shield"}],
-         [bonus_group("NoAds")]),
+         [bonus_group("NoAds")], extra={"viewFilters": [{"$type": HAS_NO_ADS}]}),
     # income bonuses for good, gone from the shop once owned
     item("income_double", "Resources", "Offers", "Bank-Single", "Bank/Item/DoubleIncome", gems(500),
          [{"$type": DOUBLE_INCOME, "viewId": "Icon/MoneyBag"}], [bonus_group("DoubleIncome")],

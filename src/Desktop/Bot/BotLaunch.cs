@@ -556,6 +556,8 @@ internal sealed class BotLaunch : ILogSink
         ScreenCheck.Edges(_engine, _faults);
         ScreenCheck.Covers(_engine, _faults, atRest);
         ScreenCheck.Overlaps(_engine, _faults, atRest);
+        ScreenCheck.Cuts(_engine, _faults);
+        ScreenCheck.Props(_engine, _faults);
         if (ScreenPicture.Read(path, _engine.Window) is { } picture)
             ScreenCheck.Contrast(_engine, picture, _faults, atRest);
         foreach (var fault in _faults)
@@ -658,6 +660,8 @@ internal sealed class BotLaunch : ILogSink
         }
         // the values the save holds against the journal as it stood when the game took the document
         GameLaunch.Journal?.CheckSaved(bytes, document);
+        // and the store's orders against the grants the journal holds (a non-consumable paid for again)
+        GameLaunch.Journal?.CheckStore(Platform.Billing.DesktopStore.ReadOrderFile(new Platform.Files.DataFiles(_dataDirectory)));
         var read = SaveProgress.Of(document, file);
         var before = _session.LastCompletedSave ?? _session.SaveOnDisk;
         if (before != null && read.IsBehind(before))

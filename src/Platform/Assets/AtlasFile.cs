@@ -19,12 +19,14 @@ public sealed class AtlasFile
 
     private sealed record Image(DateTime Written, long Length, byte[] Pixels, int Width, int Height);
 
-    private AtlasFile(string name, string imagePath, IReadOnlyList<(string Name, Rect Rect, Vector4 Border)> sprites, float pixelsPerUnit)
+    private AtlasFile(string name, string imagePath, IReadOnlyList<(string Name, Rect Rect, Vector4 Border)> sprites, float pixelsPerUnit,
+        int margin)
     {
         Name = name;
         ImagePath = imagePath;
         Sprites = sprites;
         PixelsPerUnit = pixelsPerUnit;
+        Margin = margin;
     }
 
     /// <summary>Where decoded images are kept between runs; none: every run decodes the PNGs.</summary>
@@ -40,6 +42,10 @@ public sealed class AtlasFile
     /// <summary>Texture pixels per unit of its sprites (100 unless the index says): an atlas drawn at a finer
     /// resolution keeps its sprites' size.</summary>
     public float PixelsPerUnit { get; }
+
+    /// <summary>The clear margin, in pixels, that the art set draws each picture within (0 unless the index says):
+    /// a picture's frame is its rectangle less this.</summary>
+    public int Margin { get; }
 
     /// <exception cref="InvalidDataException">The index is malformed; the message names the file.</exception>
     public static AtlasFile Read(string indexPath)
@@ -60,6 +66,17 @@ public sealed class AtlasFile
         var pixelsPerUnit = index.Value<float?>("pixelsPerUnit") ?? 100f;
         if (!float.IsFinite(pixelsPerUnit) || pixelsPerUnit <= 0f)
             throw new InvalidDataException($"{indexPath}: \"pixelsPerUnit\" must be a positive number");
+        int margin;
+        try
+        {
+            margin = index.Value<int?>("margin") ?? 0;
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or ArgumentException)
+        {
+            throw new InvalidDataException($"{indexPath}: \"margin\" is not a whole number: {e.Message}", e);
+        }
+        if (margin < 0)
+            throw new InvalidDataException($"{indexPath}: \"margin\" must not be negative");
         if (index["sprites"] is not JArray list)
             throw new InvalidDataException($"{indexPath} has no \"sprites\" array");
         var sprites = new List<(string, Rect, Vector4)>(list.Count);
@@ -83,7 +100,7 @@ public sealed class AtlasFile
                 throw new InvalidDataException($"{indexPath}: sprite '{spriteName}' has a bad number: {e.Message}", e);
             }
         }
-        return new AtlasFile(name, Path.Combine(Path.GetDirectoryName(Path.GetFullPath(indexPath))!, image), sprites, pixelsPerUnit);
+        return new AtlasFile(name, Path.Combine(Path.GetDirectoryName(Path.GetFullPath(indexPath))!, image), sprites, pixelsPerUnit, margin);
     }
 
     private static bool InImage(float at, float length) =>
@@ -116,7 +133,7 @@ public sealed class AtlasFile
         var sprites = new Sprite[Sprites.Count];
         for (var i = 0; i < sprites.Length; i++)
             sprites[i] = new Sprite(Sprites[i].Name, texture, Sprites[i].Rect, pixelsPerUnit: PixelsPerUnit) { Border = Sprites[i].Border };
-        return new SpriteAtlas(Name, texture, sprites) { Damage = damage };
+        return new SpriteAtlas(Name, texture, sprites) { Damage = damage, ImagePath = ImagePath, Margin = Margin };
     }
 
     // the art library and the asset system load the same images: a damaged one is told of once
@@ -169,6 +186,12 @@ public sealed class AtlasFile
             // off the caller's thread nothing may escape; the load of this index reports what is wrong with it
         }
     }
+
+    /// <summary>The decoded RGBA pixels (top row first) of the atlas image at <paramref name="path"/>, shared with the
+    /// loads: read them, never change them.</summary>
+    /// <exception cref="InvalidDataException">The image is damaged.</exception>
+    /// <exception cref="IOException">The image is missing or cannot be read.</exception>
+    public static (byte[] Pixels, int Width, int Height) DecodedPixels(string path) => Pixels(path);
 
     private static (byte[] Pixels, int Width, int Height) Pixels(string path)
     {

@@ -24,6 +24,12 @@ public sealed class SpriteAtlas
     /// atlas drawn from its image.</summary>
     public string? Damage { get; init; }
 
+    /// <summary>The PNG the atlas was read from, when it came from a file.</summary>
+    public string? ImagePath { get; init; }
+
+    /// <summary>The clear margin, in pixels, that the art set draws each of its pictures within.</summary>
+    public int Margin { get; init; }
+
     public int SpriteCount => _sprites.Length;
 
     /// <summary>The atlas's own sprites, not copies: for browsing and shared lookups.</summary>

@@ -9,6 +9,10 @@ namespace Platform.Billing;
 public sealed record DesktopStoreProduct(string StoreId, string Title, string PriceText, decimal Price = 0m, string CurrencyCode = "",
     string? TitleTerm = null);
 
+/// <summary>An order as the desktop store's order file keeps it: paid (delivered until the game finishes it), paid
+/// later, or finished (a finished consumable leaves the file, a non-consumable stays owned).</summary>
+public sealed record DesktopStoreOrder(string TransactionId, string StoreId, StoreProductType Type, bool Finished);
+
 /// <summary>What the player chose on the purchase sheet.</summary>
 public enum PurchaseAnswer
 {
@@ -334,6 +338,23 @@ public sealed class DesktopStore : IStoreController
             TrySave();
         }
         return orders;
+    }
+
+    /// <summary>The orders of the order file in <paramref name="files"/>, oldest first, for a check from outside the
+    /// store; none when there is no file or it does not read.</summary>
+    public static IReadOnlyList<DesktopStoreOrder> ReadOrderFile(DataFiles files)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        try
+        {
+            if (!files.TryReadAllBytes(OrdersFile, out var bytes))
+                return [];
+            return ReadOrders(bytes, out _).ConvertAll(static o => new DesktopStoreOrder(o.TransactionId, o.StoreId, o.Type, o.State == OrderState.Finished));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return [];
+        }
     }
 
     private const string NotReplaced = "it could not be kept aside and is left as it is: no new order can be recorded in this run";

@@ -26,6 +26,9 @@ public static class Program
         ["Icons"] = 96,
     };
 
+    // the emoji package draws each picture within a clear margin of a sixteenth of its canvas
+    private const int EmojiMarginDivisor = 16;
+
     public static int Main(string[] args)
     {
         if (args.Length != 3)
@@ -46,12 +49,16 @@ public static class Program
             var entries = list.Where(e => e.Atlas == atlas).ToList();
             var images = entries.Select(e => e.Image).Distinct().ToList();
             var pictures = images.Select(image => Resample.Box(DecodeEmoji(emoji, image), cell)).ToList();
+            var margin = cell / EmojiMarginDivisor;
+            RefuseCut(atlas, images.Select((image, i) => ($"emoji {image} ({string.Join(", ", entries.Where(e => e.Image == image).Select(e => e.Name))})", pictures[i])),
+                margin);
             var packed = AtlasPacker.Grid(pictures, cell);
             var sprites = entries.Select(e => new AtlasSprite(e.Name, packed.Rects[images.IndexOf(e.Image)], default)).ToList();
-            AtlasWriter.Write(output, atlas, packed.Width, packed.Height, packed.Pixels, sprites, 100.0 * cell / LayoutCellSizes[atlas]);
+            AtlasWriter.Write(output, atlas, packed.Width, packed.Height, packed.Pixels, sprites, 100.0 * cell / LayoutCellSizes[atlas], margin);
         }
 
         var skin = SkinPainter.PaintAll();
+        RefuseCut("Skin", skin.Select(s => (s.Name, s.Picture)), 0);
         var skinPacked = AtlasPacker.Shelves(skin.Select(s => s.Picture).ToList());
         AtlasWriter.Write(output, "Skin", skinPacked.Width, skinPacked.Height, skinPacked.Pixels,
             skin.Select((s, i) => new AtlasSprite(s.Name, skinPacked.Rects[i], s.Border)).ToList());
@@ -59,6 +66,17 @@ public static class Program
         Fonts.Write(packages, Path.Combine(output, "fonts"));
         Licenses.Write(packages, output);
         return 0;
+    }
+
+    // a picture its canvas slices (a ship's stern cut off by a straight edge) shows cut wherever it is drawn: the list
+    // must name a whole one
+    private static void RefuseCut(string atlas, IEnumerable<(string Name, Picture Picture)> pictures, int margin)
+    {
+        foreach (var (name, picture) in pictures)
+        {
+            if (Platform.Assets.PictureCuts.Find(picture.Pixels, picture.Width, 0, 0, picture.Width, picture.Height, margin) is { } cut)
+                throw new InvalidDataException($"{atlas}: {name} is cut by its frame at its {cut}: draw or list a whole picture");
+        }
     }
 
     /// <summary>Decodes one emoji WebP through the reference decoder (dwebp) into RGBA.</summary>
@@ -264,7 +282,8 @@ public static class AtlasPacker
 /// <summary>Writes NAME.png and NAME.json: the texture and the index of its named sprites.</summary>
 public static class AtlasWriter
 {
-    public static void Write(string folder, string name, int width, int height, byte[] pixels, List<AtlasSprite> sprites, double pixelsPerUnit = 100)
+    public static void Write(string folder, string name, int width, int height, byte[] pixels, List<AtlasSprite> sprites, double pixelsPerUnit = 100,
+        int margin = 0)
     {
         File.WriteAllBytes(Path.Combine(folder, name + ".png"), Platform.Rendering.PngCodec.Encode(width, height, pixels));
         var json = new StringBuilder();
@@ -272,6 +291,8 @@ public static class AtlasWriter
         json.Append(CultureInfo.InvariantCulture, $"  \"name\": \"{name}\",\n  \"image\": \"{name}.png\",\n  \"width\": {width},\n  \"height\": {height},\n");
         if (pixelsPerUnit != 100)
             json.Append(CultureInfo.InvariantCulture, $"  \"pixelsPerUnit\": {pixelsPerUnit:0.####},\n");
+        if (margin != 0)
+            json.Append(CultureInfo.InvariantCulture, $"  \"margin\": {margin},\n");
         json.Append("  \"sprites\": [\n");
         for (var i = 0; i < sprites.Count; i++)
         {

@@ -32,6 +32,8 @@ public sealed partial class ValueJournal
         FinishedOrder = (byte)'G',
         Checked = (byte)'K',
         Rebased = (byte)'B',
+        SecondPayment = (byte)'W',
+        HistoryGap = (byte)'H',
     }
 
     // Saved carries its lifetimes in Before and After; Once, Dropped and Finished their grant, scope or transaction in
@@ -80,6 +82,9 @@ public sealed partial class ValueJournal
                 Write(writer, new Entry(EntryType.OnceMade, new ValueKey(default, grant, scope), 0, 0, 0, ""));
             foreach (var transaction in _finishedOrders)
                 Write(writer, new Entry(EntryType.FinishedOrder, new ValueKey(default, transaction, ""), 0, 0, 0, ""));
+            foreach (var transaction in _secondPayments)
+                Write(writer, new Entry(EntryType.SecondPayment, new ValueKey(default, transaction, ""), 0, 0, 0, ""));
+            Write(writer, new Entry(EntryType.HistoryGap, default, 0, _historyGap, 0, ""));
             if (documentHash != null)
                 Write(writer, new Entry(EntryType.Saved, new ValueKey(default, documentHash, ""), 1, 1, 0, ""));
         }
@@ -199,8 +204,16 @@ public sealed partial class ValueJournal
                 _away = null;
                 break;
             case EntryType.Finished:
+                Finish(key.Id);
+                break;
             case EntryType.FinishedOrder:
                 _finishedOrders.Add(key.Id);
+                break;
+            case EntryType.SecondPayment:
+                _secondPayments.Add(key.Id);
+                break;
+            case EntryType.HistoryGap:
+                _historyGap = (int)entry.After;
                 break;
             case EntryType.Saved:
                 Keep(key.Id, entry.Before != 0, entry.After != 0);

@@ -63,8 +63,8 @@ public sealed partial class ValueJournal
         if (save != null && saved != null && !save.Checked)
             Check(save, saved);
         Clear();
-        // a shortfall the document already shows was told when it was checked
-        _historyShortfall = saved == null ? 0 : Math.Max(0, saved.GrantedOrders.Count - saved.PurchaseHistory);
+        // a gap the document already shows was told when it was checked
+        _historyGap = saved == null ? 0 : HistoryGap(saved);
         if (saved != null)
         {
             foreach (var (key, value) in saved.Values)
@@ -126,6 +126,31 @@ public sealed partial class ValueJournal
     // whether the save wrote the models that keep the grant's mark
     private static bool Writes(Save save, string grant) => grant.StartsWith(OrderPrefix, StringComparison.Ordinal) ? save.Startup : save.AfterScene;
 
+    private static string? OrderOf(string grant) =>
+        grant.StartsWith(OrderPrefix, StringComparison.Ordinal) ? grant[OrderPrefix.Length..] : null;
+
+    // A store order's value (its currencies, or its rewards still owed) is written by the models that write its mark,
+    // in the step of its mark: a save that holds the mark holds the value only when those models were saved after the
+    // grant, by this save or by the last one that wrote them (a save that leaves them out writes their segments as
+    // that one left them). Unknown (true) when that save is no longer kept.
+    private static bool HoldsValue(Save save, string grant) => !save.ValueOrdersKnown || save.ValueOrders.Contains(grant);
+
+    private static int HistoryGap(SavedValues saved) => saved.PurchaseHistory - saved.GrantedOrders.Count;
+
+    // the values of the models that keep the store orders' values, where the save and the journal differ
+    private static string ValueShortfalls(Save save, SavedValues saved)
+    {
+        var text = new System.Text.StringBuilder();
+        var told = 0;
+        foreach (var (key, journal) in save.Values)
+        {
+            if (!SavedValues.IsStartup(key.Kind) || saved.Get(key) is not { } held || held == journal || told++ >= 3)
+                continue;
+            text.Append(told == 1 ? " (" : "; ").Append(key).Append(": the save holds ").Append(held).Append(", the journal ").Append(journal);
+        }
+        return told == 0 ? "" : text.Append(')').ToString();
+    }
+
     private static bool Marked(SavedValues saved, string grant) =>
         grant.StartsWith(OrderPrefix, StringComparison.Ordinal) ? saved.GrantedOrders.Contains(grant[OrderPrefix.Length..])
         : grant.StartsWith(MissionRewardPrefix, StringComparison.Ordinal) ? saved.RewardedMissions.Contains(grant[MissionRewardPrefix.Length..])
@@ -160,18 +185,31 @@ public sealed partial class ValueJournal
         foreach (var (grant, _) in save.Once)
         {
             // a finished order says so below
-            if (Writes(save, grant) && !Marked(saved, grant) && !save.Finished.Contains(grant[Math.Min(grant.Length, OrderPrefix.Length)..]))
+            var order = OrderOf(grant);
+            if (order != null && (save.Finished.Contains(order) || save.FinishedOnIt.Contains(order)))
+                continue;
+            if (Writes(save, grant) && !Marked(saved, grant))
                 Report($"{grant} was granted and its mark is missing from the save: the next start grants it again");
+            else if (order != null && Marked(saved, grant) && !HoldsValue(save, grant))
+                Report($"{grant} is marked granted in the save without its value: the models that hold it were last saved before the grant{ValueShortfalls(save, saved)}");
         }
-        // every store order granted was a purchase: the payment groups take a player missing from the history for a non-payer
-        var missingPurchases = save.Startup ? saved.GrantedOrders.Count - saved.PurchaseHistory : _historyShortfall;
-        if (missingPurchases > _historyShortfall)
+        // every store order granted is one purchase in the history, counted in the step of its grant: the payment groups
+        // take a player missing from the history for a non-payer, and one counted twice for a bigger payer
+        var gap = HistoryGap(saved);
+        if (gap < _historyGap)
             Report($"the save holds {saved.GrantedOrders.Count} granted store orders and only {saved.PurchaseHistory} purchases in the purchase history");
-        _historyShortfall = Math.Max(0, missingPurchases);
-        foreach (var transaction in save.Finished)
+        else if (gap > _historyGap)
+            Report($"the save holds {saved.PurchaseHistory} purchases in the purchase history and only {saved.GrantedOrders.Count} granted store orders: a purchase counted without a grant of its own");
+        if (gap != _historyGap)
+            Append(new Entry(EntryType.HistoryGap, default, 0, gap, 0, ""));
+        _historyGap = gap;
+        // the orders the store forgot before the save was taken, or on the strength of this save
+        foreach (var transaction in save.Finished.Union(save.FinishedOnIt))
         {
             if (!saved.GrantedOrders.Contains(transaction))
                 Report($"store order {transaction} was finished in the store, and its grant is not in the save");
+            else if (!HoldsValue(save, OrderGrant(transaction)))
+                Report($"store order {transaction} was finished in the store, and the save holds its mark without its value{ValueShortfalls(save, saved)}");
         }
         if (save.Away is { } away && away.Sequence != _awayReported && save.AfterScene && saved.OfflineOwed(away.Mission) <= 0)
         {
@@ -184,6 +222,7 @@ public sealed partial class ValueJournal
 
     private void Keep(string hash, bool startup, bool afterScene)
     {
+        var previous = LatestSave();
         var save = _saves[_nextSave] ??= new Save();
         _nextSave = (_nextSave + 1) % KeptSaves;
         save.Hash = hash;
@@ -199,7 +238,26 @@ public sealed partial class ValueJournal
             save.Once.Add(grant, scope);
         save.Finished.Clear();
         save.Finished.UnionWith(_finishedOrders);
+        save.FinishedOnIt.Clear();
+        // the store orders whose values the document's value models were taken with
+        save.ValueOrders.Clear();
+        save.ValueOrdersKnown = startup || previous is { ValueOrdersKnown: true };
+        if (startup)
+        {
+            foreach (var grant in _once.Keys)
+            {
+                if (OrderOf(grant) != null)
+                    save.ValueOrders.Add(grant);
+            }
+        }
+        else if (previous is { ValueOrdersKnown: true })
+        {
+            save.ValueOrders.UnionWith(previous.ValueOrders);
+        }
     }
+
+    // the save taken last; null when none is kept
+    private Save? LatestSave() => _saves[(_nextSave - 1 + KeptSaves) % KeptSaves];
 
     // the latest save of that document
     private Save? Find(string hash)
@@ -231,5 +289,9 @@ public sealed partial class ValueJournal
         public readonly Dictionary<ValueKey, BigInteger> Values = new();
         public readonly Dictionary<string, string> Once = new(StringComparer.Ordinal);
         public readonly HashSet<string> Finished = new(StringComparer.Ordinal);
+        // finished by the store after the save was taken, on the strength of it
+        public readonly HashSet<string> FinishedOnIt = new(StringComparer.Ordinal);
+        public readonly HashSet<string> ValueOrders = new(StringComparer.Ordinal);
+        public bool ValueOrdersKnown;
     }
 }

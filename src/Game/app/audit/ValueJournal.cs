@@ -7,7 +7,8 @@ namespace Client.Audit;
 /// paid flags, debts) with its cause, the grants that may be made once only, the saves the game makes and the saves
 /// it reads back, checked as they come: a value that moved with no recorded change, a paid flag dropped before it paid
 /// out, a once-only grant made again, and a saved document that does not hold what the journal had when it was made
-/// (<see cref="CheckSaved"/>, and at each read of the profile). Each mismatch is reported once, in one line.
+/// (<see cref="CheckSaved"/>, and at each read of the profile), and the store's orders (<see cref="CheckStore"/>). Each
+/// mismatch is reported once, in one line.
 /// <para>Bot runs and tests keep one, in an append-only file that outlives a killed process; the game's own runs
 /// have <see cref="Off"/>, whose every call returns at once without allocating. Main thread only.</para>
 /// </summary>
@@ -23,13 +24,16 @@ public sealed partial class ValueJournal : IDisposable
     // once-only grants made, with the scope whose segments keep their "done" mark
     private readonly Dictionary<string, string> _once = new(StringComparer.Ordinal);
     private readonly HashSet<string> _finishedOrders = new(StringComparer.Ordinal);
+    // store orders told as a second payment for a non-consumable: the store keeps them, so they are told once for good
+    private readonly HashSet<string> _secondPayments = new(StringComparer.Ordinal);
     private readonly AsyncLocal<string?> _flowCause = new();
     private string? _cause;
     private string? _savingStopped;
     private AwayTime? _away;
     private long _awayReported = -1;
-    // the purchases last found missing from the history: told again only when more go missing
-    private int _historyShortfall;
+    // purchases in the history minus granted store orders, as the last document seen held them: every grant adds one
+    // to both, so a change is a purchase counted without its grant or a grant without its purchase
+    private int _historyGap;
     private long _sequence;
     private bool _replaying;
 
@@ -165,7 +169,41 @@ public sealed partial class ValueJournal : IDisposable
         if (!IsOn)
             return;
         Append(new Entry(EntryType.Finished, new ValueKey(default, transaction, ""), 0, 0, 0, Cause));
+        Finish(transaction);
+    }
+
+    // the store forgot the order on the strength of the last save taken: that save must hold its grant
+    private void Finish(string transaction)
+    {
         _finishedOrders.Add(transaction);
+        LatestSave()?.FinishedOnIt.Add(transaction);
+    }
+
+    /// <summary>The store's orders as its order file holds them, oldest first: a non-consumable is paid for once, and
+    /// an order of one after the order it is owned through (granted) is a second payment, told once.</summary>
+    public void CheckStore(IReadOnlyList<Platform.Billing.DesktopStoreOrder> orders)
+    {
+        ArgumentNullException.ThrowIfNull(orders);
+        if (!IsOn)
+            return;
+        Dictionary<string, string>? owners = null;
+        foreach (var order in orders)
+        {
+            if (order.Type != Platform.Billing.StoreProductType.NonConsumable)
+                continue;
+            owners ??= new Dictionary<string, string>(StringComparer.Ordinal);
+            if (owners.TryGetValue(order.StoreId, out var owner))
+            {
+                if (!_secondPayments.Add(order.TransactionId))
+                    continue;
+                Append(new Entry(EntryType.SecondPayment, new ValueKey(default, order.TransactionId, ""), 0, 0, 0, ""));
+                Report($"store order {order.TransactionId} paid again for the non-consumable {order.StoreId}, owned through store order {owner}");
+            }
+            else if (_once.ContainsKey(OrderGrant(order.TransactionId)))
+            {
+                owners[order.StoreId] = order.TransactionId;
+            }
+        }
     }
 
     /// <summary>The game stopped saving for the rest of the run: nothing it changes from now on reaches a save. Told
@@ -234,7 +272,7 @@ public sealed partial class ValueJournal : IDisposable
     private void Clear()
     {
         _savingStopped = null;
-        _historyShortfall = 0;
+        _historyGap = 0;
         _values.Clear();
         _confirmed.Clear();
         _causes.Clear();

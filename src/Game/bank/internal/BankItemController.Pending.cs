@@ -157,13 +157,15 @@ public sealed partial class BankItemController
         ArgumentNullException.ThrowIfNull(model);
         if (model.MainPrice is not InAppPrice mainPrice)
             return;
-        if (_gameConfigs.TryGet<InAppDefinition>(mainPrice.InAppId, out var product) && product.Type == ProductType.NonConsumable
-            && _financeModel.GetLastPurchaseTime(model.Id) >= 1)
+        var paid = priceIndex >= 0 && model.Prices is { } prices && priceIndex < prices.Length ? prices[priceIndex] : mainPrice;
+        if (OwnedForGood(model, mainPrice))
         {
-            _log.Info(string.Format("Item already purchased {0}", mainPrice));
+            // granted nothing, and finished: left unfinished, the store would deliver it again at every start
+            var closed = _inAppManager.CloseUngranted((paid as InAppPrice ?? mainPrice).InAppId);
+            PendingDefinitionIdsHandler.RemoveDefinitionId(model.Id.ToString());
+            _log.Info(string.Format("[Finance] {0} is owned already: its store order {1} is closed with nothing granted", model, closed ?? "(none waiting)"));
             return;
         }
-        var paid = priceIndex >= 0 && model.Prices is { } prices && priceIndex < prices.Length ? prices[priceIndex] : mainPrice;
         var isPurchase = !mainPrice.IsFree();
         // decided before anything is granted: nothing can fail between the order's mark and its rewards being owed
         var grant = CheckPendingPurchaseIsInCampaign(model)

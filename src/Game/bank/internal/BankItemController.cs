@@ -239,13 +239,18 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
     {
         if ((options & PurchaseOptions.ForceCanPurchaseTrue) == 0 && !CanPurchase(definition))
             throw new OperationCanceledException(string.Format("Cannot purchase {0}", definition));
+        var price = buyIndex < 0 ? definition.MainPrice : definition.Prices![buyIndex];
+        if (price is InAppPrice inApp && OwnedForGood(definition, inApp))
+        {
+            _log.Info("[Finance] " + definition + " is owned for good: it is not sold again");
+            return false;
+        }
         // a second tap while the first purchase runs would pay twice for one item
         if (!_purchasing.Add(definition.Id))
         {
             _log.Info("[Finance] Purchase of " + definition + " already under way");
             return false;
         }
-        var price = buyIndex < 0 ? definition.MainPrice : definition.Prices![buyIndex];
         var reward = buyIndex < 0 ? definition.MainReward : definition.Rewards?.ElementAtOrDefault(buyIndex);
         var recorded = false;
         var paid = false;
@@ -303,6 +308,30 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
         {
             _purchasing.Remove(definition.Id);
         }
+    }
+
+    /// <summary>Whether the item is a store product sold once for good that the player has: bought before, or every
+    /// lasting bonus it gives owned already.</summary>
+    private bool OwnedForGood(BankItemDefinition definition, InAppPrice price)
+    {
+        if (!_gameConfigs.TryGet<InAppDefinition>(price.InAppId, out var product) || product.Type != ProductType.NonConsumable)
+            return false;
+        if (_financeModel.GetLastPurchaseTime(definition.Id) >= 1)
+            return true;
+        var rewards = definition.Rewards ?? [];
+        foreach (var reward in rewards)
+        {
+            var owned = reward switch
+            {
+                NoAdsReward => _gameContext.AllOf<CNoAdsPurchased>().count > 0,
+                DoubleIncomeReward => _gameContext.AllOf<CDoubleIncomePurchased>().count > 0,
+                OfflineIncomeReward => _gameContext.AllOf<COfflineRewardPurchased>().count > 0,
+                _ => false,
+            };
+            if (!owned)
+                return false;
+        }
+        return rewards.Length > 0;
     }
 
     private static void DropRecord(BankItemDefinition definition, bool recorded)

@@ -32,6 +32,9 @@ public sealed class Tilemap : Renderer
     /// <summary>Cells that hold a tile.</summary>
     public int TileCount => _tiles.Count;
 
+    /// <summary>The cells that hold a tile, in no set order.</summary>
+    public IReadOnlyCollection<Vector3Int> Cells => _tiles.Keys;
+
     /// <summary>The cell that contains <paramref name="world"/>.</summary>
     public Vector3Int WorldToCell(Vector3 world)
     {

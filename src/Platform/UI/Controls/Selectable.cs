@@ -177,11 +177,17 @@ public class Selectable : SceneBehaviour, IPointerEnterHandler, IPointerExitHand
     {
     }
 
+    private bool InWorld() => Canvas.Of(SceneObject) is { } canvas && canvas.RootCanvas.RenderMode == CanvasRenderMode.WorldSpace;
+
     private void ApplyState(bool instant)
     {
         if (!_tintByState || _targetGraphic == null)
             return;
-        var tint = _colors.For(CurrentState);
+        var state = CurrentState;
+        var tint = _colors.For(state);
+        // a control drawn in the world stands on busy scenery: disabled, it greys but still hides what lies behind it
+        if (state == SelectionState.Disabled && tint.A < 1f && InWorld())
+            tint = tint.WithAlpha(1f);
         if (tint == _tintTo && (instant || _fadeElapsed >= _fadeDuration))
         {
             if (instant)

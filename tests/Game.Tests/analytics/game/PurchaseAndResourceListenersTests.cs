@@ -138,6 +138,7 @@ public sealed class PurchaseAndResourceListenersTests : IDisposable
         public string GetLabel(InAppPrice price) => throw new NotSupportedException();
         public void ConfirmGranted(ResultPurchase result) => throw new NotSupportedException();
         public bool ConfirmGranted(DbEntityId inAppId) => throw new NotSupportedException();
+        public string? CloseUngranted(DbEntityId inAppId) => throw new NotSupportedException();
     }
 
     /// <summary>The finance processor and helper as far as the listener uses them: their two events.</summary>

@@ -59,12 +59,35 @@ public sealed class ValueJournalTests : IDisposable
         return new ProfileStorage { Version = 105, Time = p.Time, Segments = segments };
     }
 
-    // the save the game makes of the profile as it stands, and the same document read back once written
-    private byte[] Save(Profile profile, bool afterScene = true)
+    // the save the game makes of the profile as it stands, and the same document read back once written; with
+    // startup false the save leaves out the models of the start-up (the currencies, the granted orders)
+    private byte[] Save(Profile profile, bool afterScene = true, bool startup = true)
     {
         var bytes = _serializer.Save(Document(profile));
-        _journal.Saved(bytes, startup: true, afterScene);
+        _journal.Saved(bytes, startup, afterScene);
         return bytes;
+    }
+
+    private const string NoAds = "com.varnick.manor.no_ads";
+
+    // the desktop store's order file as the store writes it, held against the journal as the bot does after a save
+    private void StoreHolds(params (string Transaction, string StoreId, bool NonConsumable, string State)[] orders)
+    {
+        var book = new Newtonsoft.Json.Linq.JObject
+        {
+            ["Orders"] = new Newtonsoft.Json.Linq.JArray(orders.Select(o => new Newtonsoft.Json.Linq.JObject
+            {
+                ["TransactionId"] = o.Transaction,
+                ["StoreId"] = o.StoreId,
+                ["Type"] = o.NonConsumable ? "NonConsumable" : "Consumable",
+                ["State"] = o.State,
+                ["BoughtUtc"] = "2026-01-05T12:00:00Z",
+                ["Receipt"] = "{}",
+            })),
+        };
+        var files = new Platform.Files.DataFiles(_folder);
+        files.WriteAllBytes(Platform.Billing.DesktopStore.OrdersFile, System.Text.Encoding.UTF8.GetBytes(book.ToString()));
+        _journal.CheckStore(Platform.Billing.DesktopStore.ReadOrderFile(files));
     }
 
     private void Completed(byte[] bytes) => _journal.CheckSaved(bytes, _serializer.Load(bytes)!);
@@ -92,6 +115,10 @@ public sealed class ValueJournalTests : IDisposable
         var first = Save(new Profile(Soft: 100, Cards: 3, Orders: ["t-1"]));
         Completed(first);
         _journal.OrderFinished("t-1");
+        // no-ads bought once, and a consumable paid whose grant is still to come
+        StoreHolds(("t-1", NoAds, true, "Finished"), ("t-9", "com.varnick.manor.gems_small", false, "Paid"));
+        // saving off: the save writes the start-up's segments as the last save left them, marks and values alike
+        Completed(Save(new Profile(Soft: 100, Cards: 3, Orders: ["t-1"], Time: 1), startup: false, afterScene: false));
         // a mission's reward granted while its models were not saved: the save that completed left it out, and the
         // next start grants it again
         _journal.Once(ValueJournal.MissionRewardGrant(Mission), Mission);
@@ -132,6 +159,10 @@ public sealed class ValueJournalTests : IDisposable
         { "history", "the save holds 1 granted store orders and only 0 purchases in the purchase history" },
         { "stopped", "saving stopped for the rest of the run (a grant cut short), and the game went on: Resource SoftCurrency of Campaign changed" },
         { "mark", "the reward of mission 1 was granted and its mark is missing from the save: the next start grants it again" },
+        { "value", "store order t-2 is marked granted in the save without its value: the models that hold it were last saved before the grant (Resource SoftCurrency of Campaign: the save holds 100, the journal 400)" },
+        { "finished", "store order t-2 was finished in the store, and the save holds its mark without its value (Resource SoftCurrency of Campaign: the save holds 100, the journal 400)" },
+        { "counted twice", "the save holds 2 purchases in the purchase history and only 1 granted store orders" },
+        { "paid twice", "store order t-2 paid again for the non-consumable com.varnick.manor.no_ads, owned through store order t-1" },
     };
 
     [Theory, MemberData(nameof(Mismatches))]
@@ -190,11 +221,53 @@ public sealed class ValueJournalTests : IDisposable
                 _journal.Once(ValueJournal.MissionRewardGrant(Mission), Mission);
                 Completed(Save(sound));
                 break;
+            case "value":
+                // granted while saving is off, and its mark reached the save without the currency it gave
+                _journal.Once(ValueJournal.OrderGrant("t-2"));
+                Soft(100, 400);
+                Completed(Save(sound with { Orders = ["t-1", "t-2"] }, afterScene: false, startup: false));
+                break;
+            case "finished":
+                _journal.Once(ValueJournal.OrderGrant("t-2"));
+                Soft(100, 400);
+                var taken = Save(sound with { Orders = ["t-1", "t-2"] }, afterScene: false, startup: false);
+                _journal.OrderFinished("t-2");
+                Completed(taken);
+                // the next save that writes the currency holds the value: nothing more to tell
+                Completed(Save(sound with { Soft = 400, Orders = ["t-1", "t-2"] }));
+                break;
+            case "counted twice":
+                Completed(Save(sound with { History = 2 }));
+                Completed(Save(sound with { History = 2, Time = 1 }));
+                break;
+            case "paid twice":
+                StoreHolds(("t-1", NoAds, true, "Finished"), ("t-2", NoAds, true, "Paid"));
+                // the store keeps the order: told once for good
+                StoreHolds(("t-1", NoAds, true, "Finished"), ("t-2", NoAds, true, "Finished"));
+                break;
         }
 
         Assert.Single(_mismatches);
         Assert.StartsWith(expected, _mismatches[0]);
         Assert.Equal(1, _journal.Mismatches);
+    }
+
+    // a profile from before the granted orders were kept has purchases no order stands for; a second payment stays in
+    // the store's file for good: neither is told again by a later launch, one that reads a save never checked included
+    [Fact]
+    public void What_the_audit_told_or_took_as_it_was_holds_across_kills()
+    {
+        var old = new Profile(Soft: 100, Orders: ["t-1"], History: 3);
+        Relaunch(_serializer.Save(Document(old)));
+        StoreHolds(("t-1", NoAds, true, "Finished"), ("t-2", NoAds, true, "Paid"));
+        Completed(Save(old with { Time = 1 }));
+        var neverChecked = Save(old with { Time = 2 });
+        Relaunch(neverChecked);
+        StoreHolds(("t-1", NoAds, true, "Finished"), ("t-2", NoAds, true, "Finished"));
+        Completed(Save(old with { Time = 3 }));
+
+        Assert.Single(_mismatches);
+        Assert.StartsWith("store order t-2 paid again", _mismatches[0]);
     }
 
     [Fact]

@@ -322,6 +322,33 @@ public sealed class CoreModelTests : FinanceTest
         Assert.False(model.CheckNotNullNextMission());
     }
 
+    // the mission change edits the saved missions while saving is off: its save, read from disk, names the new mission
+    // and keeps the other locations' entries as last saved
+    [Theory]
+    [InlineData("c2", "c2", "w1")]
+    [InlineData("w2", "c1", "w2")]
+    public void A_mission_change_made_while_saving_is_off_reaches_the_save(string mission, string campaign, string winter)
+    {
+        _profile.Service.ReadLocalFile();
+        var model = Model();
+        RunningEvent("WinterA");
+        using var container = new DependencyContainer();
+        container.BindInterfacesAndSelfToInstance(model);
+        container.Build();
+        _profile.Service.ResolveModels(container, LifeTime.Startup);
+        _profile.Service.SetSavingEnabled(LifeTime.Startup, true);
+        _profile.Service.Save();
+
+        _profile.Service.SetSavingEnabled(LifeTime.Startup, false);
+        model.ChangeMission(Id(mission));
+        _profile.Service.Save();
+
+        var next = new PlayerProfileService(new JsonProfileSerializationService(new JsonProfileConfig([])), _profile.Clock, _profile.Location);
+        Assert.True(next.ReadLocalFile());
+        var stored = next.GetRaw<CoreStorage>(false)!;
+        Assert.Equal([("Campaign", campaign), ("Winter", winter)], Entries(stored.Locations).Order());
+    }
+
     [Fact]
     public void Removing_a_location_resets_it_to_its_first_mission_live_and_in_the_stored_segment()
     {

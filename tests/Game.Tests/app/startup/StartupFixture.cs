@@ -162,6 +162,7 @@ public sealed class StartupFixture : IDisposable
         public string GetLabel(GameLib.Client.Finance.Definitions.InAppPrice price) => throw new NotSupportedException();
         public void ConfirmGranted(GameLib.Client.Finance.ResultPurchase result) => throw new NotSupportedException();
         public bool ConfirmGranted(DbEntityId inAppId) => throw new NotSupportedException();
+        public string? CloseUngranted(DbEntityId inAppId) => throw new NotSupportedException();
     }
 
     public Task Start(CancellationToken ct = default) => StateMachine.EnterAsync<InitializeState>(ct);

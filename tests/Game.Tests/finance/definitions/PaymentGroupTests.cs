@@ -275,6 +275,7 @@ public sealed class PaymentGroupTests : FinanceTest
         public void ConfirmGranted(ResultPurchase result) => throw new NotSupportedException();
 
         public bool ConfirmGranted(DbEntityId inAppId) => throw new NotSupportedException();
+        public string? CloseUngranted(DbEntityId inAppId) => throw new NotSupportedException();
     }
 
     private sealed class FakeFinanceHelper : IFinanceHelper

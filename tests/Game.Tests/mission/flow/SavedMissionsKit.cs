@@ -30,7 +30,7 @@ public sealed class SavedMissionsKit : IDisposable
     {
         Kit = kit;
         _disk = new Client.Core.Tests.ProfileDisk(Path.Combine(kit.Test.DataDirectory, "Data"));
-        _models = [new CurrentMission(kit), new LocationCards(this), new MissionFlag(kit)];
+        _models = [new CurrentMission(this), new LocationCards(this), new MissionFlag(kit)];
         // the models a new mission scene registers again
         var scene = new DependencyContainer();
         foreach (var model in _models)
@@ -102,19 +102,24 @@ public sealed class SavedMissionsKit : IDisposable
         Profile.SetSavingEnabled(LifeTime.AfterSceneLoaded, on);
     }
 
-    // as the game's core model: the stored segment is the live one, so a change of mission reaches the document at once,
-    // and every save writes it whatever the switches say
+    // as the game's core model: a change of mission is made in the live segment and, as an edit of the saved
+    // missions, in the document's segment too, which saving off keeps apart from the live one
     private sealed class CurrentMission : PlayerProfileModel<TestCoreSegment>
     {
         private readonly MissionFlowKit _kit;
         private readonly List<DbEntityId> _missions;
         private TestCoreSegment _live = new();
 
-        public CurrentMission(MissionFlowKit kit)
+        public CurrentMission(SavedMissionsKit saved)
         {
-            _kit = kit;
-            _missions = kit.Configs.All<MissionDefinition>().Select(static m => m.Id).ToList();
-            kit.Core.Changed += () => _live.Coins = _missions.IndexOf(kit.Core.Current.Id);
+            _kit = saved.Kit;
+            _missions = _kit.Configs.All<MissionDefinition>().Select(static m => m.Id).ToList();
+            _kit.Core.Changed += () =>
+            {
+                _live.Coins = _missions.IndexOf(_kit.Core.Current.Id);
+                if (saved.Profile?.GetRaw<TestCoreSegment>(false) is { } stored)
+                    stored.Coins = _live.Coins;
+            };
         }
 
         public override LifeTime LifeTime => LifeTime.Startup;

@@ -56,6 +56,27 @@ public sealed class ButtonTests : IDisposable
         Assert.Equal(ColorBlock.Default.Disabled.A, graphic.FinalColor.A);
     }
 
+    // a control drawn in the world stands on scenery: faded, the trees and rocks behind it would show through it
+    [Theory]
+    [InlineData(CanvasRenderMode.ScreenSpaceOverlay, 0.5f)]
+    [InlineData(CanvasRenderMode.WorldSpace, 1f)]
+    public void A_disabled_button_greys_and_fades_only_where_no_world_lies_behind_it(CanvasRenderMode mode, float alpha)
+    {
+        var canvas = UIBuild.Node("Canvas", null).SceneObject.AddComponent<Canvas>();
+        canvas.RenderMode = mode;
+        if (mode == CanvasRenderMode.WorldSpace)
+            canvas.WorldCamera = new Platform.Scenes.SceneObject("Camera").AddComponent<Platform.Cameras.Camera>();
+        var plate = UIBuild.Panel("Plate", canvas.Transform, Color.White);
+        var button = plate.SceneObject.AddComponent<Button>();
+        button.Colors = ColorBlock.Default with { FadeDuration = 0f };
+        _f.Frame();
+        button.Interactable = false;
+        Assert.Equal(ColorBlock.Default.Disabled.R, plate.StateTint.R);
+        Assert.Equal(alpha, plate.FinalColor.A, 3);
+        button.Interactable = true;
+        Assert.Equal(1f, plate.FinalColor.A, 3);
+    }
+
     [Fact]
     public void A_throwing_listener_is_logged_and_the_others_still_run()
     {

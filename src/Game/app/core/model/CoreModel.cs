@@ -123,6 +123,15 @@ public sealed class CoreModel : PlayerProfileModel<CoreStorage>, ICoreModel
         var entry = FindStorage(CurrentLocationDef.Id)
                     ?? throw new InvalidOperationException($"Location '{CurrentLocationDef.Id}' has no stored entry");
         entry.MissionId = missionId;
+        // the change of mission is an edit of the saved missions: with saving off the document holds the segment of
+        // the last save, a copy of its own, and the mission change writes it with the new mission
+        if (_profileService.GetRaw<CoreStorage>(false) is { } stored && !ReferenceEquals(stored, _storage))
+        {
+            if (stored.Locations.Find(l => l.Id == entry.Id) is { } kept)
+                kept.MissionId = missionId;
+            else
+                stored.Locations.Add(new LocationStorage(entry.Id, missionId));
+        }
         _systemContext.Set<CCurrentMissionNumber>(CurMissionNumber);
         _systemContext.Set<CCurrentMission, DbEntityId>(missionId);
         SetVariationId();

@@ -33,4 +33,9 @@ public interface IInAppManager
     /// <summary>As <see cref="ConfirmGranted(ResultPurchase)"/> for the oldest result of the in-app id still waiting
     /// for its grant: for purchases granted outside a payment (restored and deferred ones). False when none waits.</summary>
     bool ConfirmGranted(DbEntityId inAppId);
+
+    /// <summary>Finishes the store order of the oldest result of the in-app id still waiting for its grant, with
+    /// nothing granted and nothing recorded: an order for what the player owns already, which the store would deliver
+    /// again at every start. The order's transaction id; null when none waits.</summary>
+    string? CloseUngranted(DbEntityId inAppId);
 }

@@ -127,6 +127,20 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
         return false;
     }
 
+    public string? CloseUngranted(DbEntityId inAppId)
+    {
+        for (var i = 0; i < _awaitingGrant.Count; i++)
+        {
+            var result = _awaitingGrant[i];
+            if (!string.Equals(result.InAppId, inAppId.Id, StringComparison.InvariantCultureIgnoreCase))
+                continue;
+            _awaitingGrant.RemoveAt(i);
+            _controller.FinishPurchase(result);
+            return TransactionOf(result) ?? string.Empty;
+        }
+        return null;
+    }
+
     private void OnResultPurchase(ResultPurchase result)
     {
         if (result.IsSuccess && TransactionOf(result) is { } transactionId)
@@ -163,22 +177,47 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
     }
 
     // The grant itself is made by the caller right after the confirmation, within the frame: the save a frame later
-    // holds both the reward and the record, and only then may the store forget the order.
+    // holds both the reward and the record, and only then may the store forget the order. A save taken while the
+    // profile's saving is off (a grant's hold, a tutorial step) writes the in-app segment as it was last saved, without
+    // the record: the order then waits for a later save that writes it.
     private async Task FinishOnceSavedAsync(ResultPurchase result, string transactionId)
     {
         await _waits.NextFrame();
-        var saving = _profileService.SaveAsync();
-        var recorded = _profileService.GetRaw<UserTypeStorage>(false)?.GrantedTransactions?.Contains(transactionId) == true;
-        var saved = await saving;
-        if (saved.Succeeded && recorded)
+        while (true)
         {
-            _controller.FinishPurchase(result);
-            _journal.OrderFinished(transactionId);
-            return;
+            var saving = _profileService.SaveAsync();
+            // the document as this save writes it
+            var recorded = _profileService.GetRaw<UserTypeStorage>(false)?.GrantedTransactions?.Contains(transactionId) == true;
+            var saved = await saving;
+            if (saved.Succeeded && recorded)
+            {
+                _controller.FinishPurchase(result);
+                _journal.OrderFinished(transactionId);
+                return;
+            }
+            if (!saved.Succeeded || GrantedTransactions()?.Contains(transactionId) != true)
+            {
+                // left unfinished: the store delivers it again next run, and the record (or its absence) decides then
+                _log.Warning("[IAP]: transaction " + transactionId + " stays unfinished: its grant was not saved"
+                    + (saved.Failure != null ? " (" + saved.Failure.Message + ")" : " (the profile no longer holds it)"));
+                return;
+            }
+            _log.Info("[IAP]: transaction " + transactionId + " waits for a save that writes its grant");
+            await NextSaveAsync();
         }
-        // left unfinished: the store delivers it again next run, and the record (or its absence) decides then
-        _log.Warning("[IAP]: transaction " + transactionId + " stays unfinished: its grant was not saved"
-            + (saved.Failure != null ? " (" + saved.Failure.Message + ")" : string.Empty));
+    }
+
+    private Task NextSaveAsync()
+    {
+        var next = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        void OnSaved(ProfileSaveResult _)
+        {
+            _profileService.SaveCompleted -= OnSaved;
+            next.TrySetResult();
+        }
+
+        _profileService.SaveCompleted += OnSaved;
+        return next.Task;
     }
 
     private List<string>? GrantedTransactions() => SystemContext.Get<CGrantedTransactions>()?.Value;

@@ -16,6 +16,10 @@ namespace GameLib.Client.Persistence;
 /// <see cref="SaveCompleted"/>. The document is made on the main thread; with
 /// <see cref="ProfileWriteOptions.InBackground"/> it is written off it, one write at a time, the latest document
 /// winning (see <see cref="ProfileWriter"/>). Main thread.
+/// A model keeps no object of the document: a load hands it copies, and what a save takes from a model stays in the
+/// document only while that model is loaded and saving. Once its saving is switched off, or it is unloaded, its
+/// segment in the document is the one the last save wrote, read back from that save's bytes: a model that goes on
+/// changing the lists it handed over cannot reach a save it is not part of.
 /// </summary>
 public sealed class PlayerProfileService : IPlayerProfileService
 {
@@ -38,7 +42,15 @@ public sealed class PlayerProfileService : IPlayerProfileService
     private readonly bool[] _savingEnabled = new bool[2];
     // a lifetime's saving is on from its first load until a caller (the mission's save rules) decides otherwise
     private readonly bool[] _savingSet = new bool[2];
+    // a lifetime whose saving was switched off since its segments were last given back
+    private readonly bool[] _giveBack = new bool[2];
     private readonly ProfileWriter _writer;
+    // the segments saves took from the models and left in the document, and the model each came from
+    private readonly List<IProfileStorageSegment> _taken = new(16);
+    private readonly List<IPlayerProfileModel> _takenFrom = new(16);
+    // the bytes of the last document serialized: what every taken segment was when it was last saved
+    private byte[] _lastSaved = [];
+    private int _lastSavedLength;
     private readonly global::Client.Audit.ValueJournal _journal;
     private ProfileStorage? _storage;
     private string? _unmovableSave;
@@ -77,6 +89,23 @@ public sealed class PlayerProfileService : IPlayerProfileService
     {
         _savingEnabled[(int)modelsFilter] = savingEnabled;
         _savingSet[(int)modelsFilter] = true;
+        // from now on the document holds what the last save wrote of these models, whatever they do meanwhile; read
+        // back only once the document is used, as saving is often switched off and on again with no save between
+        if (!savingEnabled)
+            _giveBack[(int)modelsFilter] = true;
+    }
+
+    // what saving switched off left taken from its models goes back before the document is written or read
+    private void GiveBackWhereSavingIsOff()
+    {
+        for (var i = 0; i < _giveBack.Length; i++)
+        {
+            if (!_giveBack[i])
+                continue;
+            _giveBack[i] = false;
+            if (!_savingEnabled[i])
+                GiveBack((LifeTime)i);
+        }
     }
 
     public void ResolveModels(IResolver container, LifeTime modelsFilter)
@@ -98,6 +127,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
 
     public void UnloadModels(LifeTime modelsFilter)
     {
+        GiveBack(modelsFilter);
         for (var i = _models.Count - 1; i >= 0; i--)
         {
             if (_models[i].LifeTime != modelsFilter)
@@ -111,6 +141,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
     public T? GetRaw<T>(bool createIfNotExists)
         where T : class, IProfileStorageSegment, new()
     {
+        GiveBackWhereSavingIsOff();
         var segments = _storage?.Segments;
         if (segments != null)
         {
@@ -127,6 +158,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
         where T : class, IProfileStorageSegment, new()
     {
         ArgumentNullException.ThrowIfNull(selector);
+        GiveBackWhereSavingIsOff();
         var segments = _storage?.Segments;
         if (segments == null)
             return null;
@@ -170,6 +202,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
             return;
         }
         _storage.Segments = [];
+        ForgetTaken();
         _journal.Reset();
         WriteDocumentNow();
         Load(LifeTime.Startup);
@@ -191,6 +224,10 @@ public sealed class PlayerProfileService : IPlayerProfileService
     private ReadOnlySpan<byte> Serialize()
     {
         var document = _profileSerializationService.SaveToBuffer(_storage!);
+        if (_lastSaved.Length < document.Length)
+            _lastSaved = new byte[Math.Max(document.Length, _lastSaved.Length * 2)];
+        document.CopyTo(_lastSaved);
+        _lastSavedLength = document.Length;
         _journal.Saved(document, _savingEnabled[(int)LifeTime.Startup], _savingEnabled[(int)LifeTime.AfterSceneLoaded]);
         return document;
     }
@@ -208,6 +245,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
             return false;
         }
         EngineLog.Info(SaveLines[(_savingEnabled[(int)LifeTime.Startup] ? 1 : 0) + (_savingEnabled[(int)LifeTime.AfterSceneLoaded] ? 2 : 0)]);
+        GiveBackWhereSavingIsOff();
 
         var deviceNow = Platform.Engine.Current.Clock.UtcNow.Ticks;
         _storage.Version = VersionService.VersionCode;
@@ -226,11 +264,109 @@ public sealed class PlayerProfileService : IPlayerProfileService
             var segment = model.SaveSegment();
             var at = FindStored(segments, _scopes[m], model.SegmentType, segment);
             if (at >= 0)
+            {
+                if (!ReferenceEquals(segments[at], segment))
+                    Untake(segments[at]);
                 segments[at] = segment;
+            }
             else
+            {
                 segments.Add(segment);
+            }
+            if (IndexOfReference(_taken, segment) < 0)
+            {
+                _taken.Add(segment);
+                _takenFrom.Add(model);
+            }
         }
         return true;
+    }
+
+    private void Untake(IProfileStorageSegment segment)
+    {
+        var at = IndexOfReference(_taken, segment);
+        if (at < 0)
+            return;
+        _taken.RemoveAt(at);
+        _takenFrom.RemoveAt(at);
+    }
+
+    // A new document: nothing in it came from a model.
+    private void ForgetTaken()
+    {
+        _taken.Clear();
+        _takenFrom.Clear();
+        _lastSavedLength = 0;
+    }
+
+    // Puts back, in place of every segment a save took from the models of the lifetime, that segment as the last save
+    // wrote it (none when no save wrote it). Reads the last save's bytes once, and only when there is one to put back.
+    private void GiveBack(LifeTime lifeTime)
+    {
+        var segments = _storage?.Segments;
+        List<IProfileStorageSegment>? saved = null;
+        var read = false;
+        for (var i = _taken.Count - 1; i >= 0; i--)
+        {
+            var model = _takenFrom[i];
+            if (model.LifeTime != lifeTime)
+                continue;
+            var taken = _taken[i];
+            _taken.RemoveAt(i);
+            _takenFrom.RemoveAt(i);
+            var at = segments == null ? -1 : IndexOfReference(segments, taken);
+            if (at < 0)
+                continue;
+            if (!read)
+            {
+                saved = LastSavedSegments();
+                read = true;
+            }
+            if (saved == null)
+                continue;   // no save to read back (saving was never possible): the document was never written either
+            var scope = SegmentScopes.Of(model.SegmentType);
+            var was = -1;
+            for (var s = 0; s < saved.Count && was < 0; s++)
+            {
+                if (SegmentScopes.Replaces(scope, model.SegmentType, saved[s], taken))
+                    was = s;
+            }
+            if (was >= 0)
+            {
+                segments![at] = saved[was];
+                saved.RemoveAt(was);
+            }
+            else
+            {
+                segments!.RemoveAt(at);
+            }
+        }
+    }
+
+    private List<IProfileStorageSegment>? LastSavedSegments()
+    {
+        if (_lastSavedLength == 0)
+            return null;
+        try
+        {
+            return _profileSerializationService.Load(_lastSaved.AsSpan(0, _lastSavedLength).ToArray())?.Segments ?? [];
+        }
+        catch (Exception e) when (IsDamagedSave(e))
+        {
+            // our own document: reading it back cannot fail unless a class stopped reading what it writes
+            EngineLog.Error(Tag + "The last saved document could not be read back: " + Describe(e));
+            return null;
+        }
+    }
+
+    private static int IndexOfReference(List<IProfileStorageSegment> segments, IProfileStorageSegment segment)
+    {
+        for (var i = 0; i < segments.Count; i++)
+        {
+            if (ReferenceEquals(segments[i], segment))
+                return i;
+        }
+        return -1;
     }
 
     public void WaitForWrites() => _writer.WaitForWrites();
@@ -244,6 +380,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
         if (document != null)
             UnreadableSaveKeptAt = null;
         _storage = document;
+        ForgetTaken();
         LoadedVersionString = document?.VersionString;
         _journal.Read(read, document is { Version: > 0 } ? document : null);
         if (document != null && document.Version > 0)
@@ -265,6 +402,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
         if (remote == null || remote.Version <= 0)
             return;
         _storage = remote;
+        ForgetTaken();
         _journal.Read(default, remote);
         _loadedPath = null;
         LoadedFromSave = true;
@@ -283,7 +421,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
     public void Load(LifeTime lifeTime)
     {
         EngineLog.Info(string.Format(Tag + "Load {0}", lifeTime));
-        var segments = _storage?.Segments;
+        var segments = CopyForLoad(lifeTime);
         foreach (var model in _models)
         {
             if (model.LifeTime != lifeTime)
@@ -317,7 +455,46 @@ public sealed class PlayerProfileService : IPlayerProfileService
             _savingEnabled[(int)lifeTime] = true;
     }
 
-    public ProfileStorage? ExportForRemote() => _storage;
+    public ProfileStorage? ExportForRemote()
+    {
+        GiveBackWhereSavingIsOff();
+        return _storage;
+    }
+
+    // The stored segments of the lifetime's models as new objects, in their order: what a model keeps of a load is
+    // never part of the document.
+    private List<IProfileStorageSegment>? CopyForLoad(LifeTime lifeTime)
+    {
+        if (_storage?.Segments is not { } stored)
+            return null;
+        var segments = new List<IProfileStorageSegment>();
+        foreach (var segment in stored)
+        {
+            foreach (var model in _models)
+            {
+                if (model.LifeTime == lifeTime && segment.GetType() == model.SegmentType)
+                {
+                    segments.Add(segment);
+                    break;
+                }
+            }
+        }
+        if (segments.Count == 0)
+            return segments;
+        try
+        {
+            // copied as a save writes it and a start reads it: the copy is what the next start would load
+            var copied = _profileSerializationService.Load(_profileSerializationService.Save(new ProfileStorage { Version = _storage.Version, Segments = segments }))?.Segments;
+            if (copied != null && copied.Count == segments.Count)
+                return copied;
+            EngineLog.Error(Tag + "The profile document read back with " + (copied?.Count ?? 0) + " of its " + segments.Count + " segments; the models load the document's own");
+        }
+        catch (Exception e) when (IsDamagedSave(e))
+        {
+            EngineLog.Error(Tag + "The profile document could not be copied for loading; the models load the document's own: " + Describe(e));
+        }
+        return segments;
+    }
 
     public string? GetRawSaveFilePath() =>
         new FileStorageLocation(FileStorageLocation.DefaultOptions).GetFileNameForRead(StorageGlobals.FileName);

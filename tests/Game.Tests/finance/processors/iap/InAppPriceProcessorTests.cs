@@ -233,6 +233,8 @@ public sealed class InAppPriceProcessorTests : IDisposable
 
         public bool ConfirmGranted(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
 
+        public string? CloseUngranted(GameLib.DbFramework.Types.DbEntityId inAppId) => null;
+
         public void Answer(ResultPurchase result) => PurchaseResulted?.Invoke(new ResultPurchaseEx(result, "Bank"));
 
         public void SetReady(bool ready)

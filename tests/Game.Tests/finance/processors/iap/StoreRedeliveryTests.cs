@@ -117,6 +117,111 @@ public sealed class StoreRedeliveryTests : FinanceTest
         Assert.Equal(PaymentGroup.High, Ecs.SystemContext.Get<GameLib.Client.Finance.Components.CUserPaymentGroup>()!.Value);
     }
 
+    public enum Before
+    {
+        Nothing,
+        ASaveInThisRun,
+        AnEarlierOrder,
+    }
+
+    // A grant made while the profile's saving is off (a grant's hold, a tutorial step): no save taken meanwhile holds
+    // the grant, so the order stays unfinished until a save writes it, or until the store delivers it again at the
+    // next start; either way the player keeps one grant and the history one entry per order.
+    [Theory]
+    [InlineData(Before.Nothing, true)]
+    [InlineData(Before.Nothing, false)]
+    [InlineData(Before.ASaveInThisRun, true)]
+    [InlineData(Before.ASaveInThisRun, false)]
+    [InlineData(Before.AnEarlierOrder, true)]
+    [InlineData(Before.AnEarlierOrder, false)]
+    public void A_grant_made_while_saving_is_off_is_finished_only_after_a_save_that_writes_it(Before before, bool savingBackOn)
+    {
+        using var store = new StoreFixture();
+        _store = store;
+        _store.Store.RedeliversUnfinishedOrders = true;
+        _run = new Run(this);
+        try
+        {
+            var orders = 1;
+            if (before == Before.AnEarlierOrder)
+            {
+                BuyAndGrant();
+                _store.Engine.RunFrames(3);
+                Assert.Equal(["T1"], _store.Store.FinishedTransactions);
+                Restart();
+                orders = 2;
+            }
+            else if (before == Before.ASaveInThisRun)
+            {
+                _run.Profile.Save();
+            }
+            var order = "T" + orders;
+
+            BuyAndGrant(holdSaving: true);
+            _store.Engine.RunFrames(3);
+
+            // every save so far left the grant out: the order is not finished, and the file holds nothing of it
+            Assert.Equal([order], _store.Store.UnfinishedOrders.Select(static o => o.Info.TransactionId));
+            Assert.Equal(((orders - 1) * Gems, orders - 1, orders - 1), Stored());
+
+            if (savingBackOn)
+            {
+                _run.Profile.SetSavingEnabled(LifeTime.Startup, true);
+                _run.Profile.Save();
+                _store.Engine.RunFrames(3);
+                Assert.Equal((orders * Gems, orders, orders), Stored());
+                Assert.Empty(_store.Store.UnfinishedOrders);
+            }
+            Restart();
+            if (!savingBackOn)
+            {
+                // the grant went with the run: the order comes again and is granted as the bank grants a restored one
+                Assert.Equal([Price], _pending);
+                _run.Wallet.Coins += Gems;
+                Assert.True(_run.Manager.ConfirmGranted(Price.InAppId));
+                _store.Engine.RunFrames(3);
+            }
+            else
+            {
+                Assert.Empty(_pending);
+            }
+
+            Assert.Empty(_store.Store.UnfinishedOrders);
+            Restart();
+            Assert.Empty(_pending);
+            Assert.Equal((orders * Gems, orders, orders), Stored());
+        }
+        finally
+        {
+            _run.Dispose();
+        }
+    }
+
+    // a paid order handed on and granted, as the payment returns; a hold switches saving off first
+    private void BuyAndGrant(bool holdSaving = false)
+    {
+        var purchase = _run.Processor.ProcessAsync(Price, null!);
+        _store.Store.CompletePurchase("com.gems1");
+        _store.Engine.RunFrame();
+        Assert.True(purchase.IsCompletedSuccessfully);
+        if (holdSaving)
+            _run.Profile.SetSavingEnabled(LifeTime.Startup, false);
+        _run.Payments.Paid(Price);
+        _run.Wallet.Coins += Gems;
+    }
+
+    // the wallet, the granted orders and the purchase history of the save, as the next start reads it
+    private (int Coins, int Granted, int History) Stored()
+    {
+        var next = new PlayerProfileService(new JsonProfileSerializationService(new JsonProfileConfig([])), new ProfileFixture.FakeTrustedClock(), Run.Location(this));
+        _run.Profile.WaitForWrites();
+        if (!next.ReadLocalFile())
+            return (0, 0, 0);
+        var segments = next.ExportForRemote()!.Segments!;
+        var offers = segments.OfType<UserTypeStorage>().SingleOrDefault();
+        return (segments.OfType<TestCoreSegment>().SingleOrDefault()?.Coins ?? 0, offers?.GrantedTransactions?.Count ?? 0, offers?.AllPurchase?.Count ?? 0);
+    }
+
     [Fact]
     public void Granted_transactions_are_kept_in_the_in_app_segment_and_older_saves_read_without_them()
     {
@@ -184,8 +289,7 @@ public sealed class StoreRedeliveryTests : FinanceTest
         public Run(StoreRedeliveryTests test)
         {
             var engine = test._store.Engine.Engine;
-            var location = new FileStorageLocation(
-                CustomStorageOptions.From<ReleaseStorageOptions>().WithDir(Path.Combine(test._store.Engine.DataDirectory, "Data")), 105);
+            var location = Location(test);
             Profile = new PlayerProfileService(new JsonProfileSerializationService(new JsonProfileConfig([])), new ProfileFixture.FakeTrustedClock(), location);
             _models.BindInterfacesAndSelfToInstance(Wallet);
             _models.BindInterfacesAndSelfToInstance(new SmartOffersEcsModel(test.Ecs.SystemContext));
@@ -210,6 +314,9 @@ public sealed class StoreRedeliveryTests : FinanceTest
             Processor.InitializeAsync(CancellationToken.None).GetAwaiter().GetResult();
             test._store.Engine.RunFrames(2);
         }
+
+        public static FileStorageLocation Location(StoreRedeliveryTests test) => new(
+            CustomStorageOptions.From<ReleaseStorageOptions>().WithDir(Path.Combine(test._store.Engine.DataDirectory, "Data")), 105);
 
         public ProfileFixture.CoreModel Wallet { get; } = new();
         public PaidPrices Payments { get; } = new();

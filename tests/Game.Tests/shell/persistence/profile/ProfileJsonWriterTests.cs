@@ -1,9 +1,7 @@
 using System.Numerics;
-using System.Reflection;
 using System.Runtime.Serialization;
 using GameLib.Client.Persistence;
 using GameLib.Core.Json;
-using GameLib.DbFramework.Types;
 using Newtonsoft.Json;
 using Xunit;
 
@@ -30,7 +28,7 @@ public sealed class ProfileJsonWriterTests
     [InlineData(7)]
     public void Every_stored_segment_class_is_written_as_the_library_writes_it(int seed)
     {
-        var filler = new Filler(seed);
+        var filler = new SegmentFiller(seed);
         var segments = new List<IProfileStorageSegment>();
         foreach (var type in SegmentClasses())
             segments.Add((IProfileStorageSegment)(seed == 0 ? Activator.CreateInstance(type, nonPublic: true)! : filler.Make(type, 0)!));
@@ -118,7 +116,7 @@ public sealed class ProfileJsonWriterTests
     public void A_later_save_of_the_same_profile_allocates_nothing()
     {
         var service = new JsonProfileSerializationService(new JsonProfileConfig([]));
-        var filler = new Filler(7);
+        var filler = new SegmentFiller(7);
         var document = new ProfileStorage
         {
             Version = 105, VersionString = "0.1.0", Time = 5,
@@ -139,102 +137,6 @@ public sealed class ProfileJsonWriterTests
         new JsonSerializationBinder().TypeList.Values
             .Where(t => typeof(IProfileStorageSegment).IsAssignableFrom(t) && t.Assembly == typeof(ProfileStorage).Assembly && !t.IsAbstract)
             .OrderBy(t => t.FullName, StringComparer.Ordinal);
-
-    /// <summary>Fills every stored member with a value of its type: numbers, texts, ids, enums, lists and the classes an
-    /// interface member can hold, a few levels deep.</summary>
-    private sealed class Filler(int seed)
-    {
-        private readonly Random _random = new(seed);
-        private readonly Type[] _classes = new JsonSerializationBinder().TypeList.Values.Where(t => !t.IsAbstract && !t.IsInterface).ToArray();
-
-        public object? Make(Type type, int depth)
-        {
-            if (Nullable.GetUnderlyingType(type) is { } inner)
-                return _random.Next(3) == 0 ? null : Make(inner, depth);
-            if (type == typeof(int)) return _random.Next(-2, 1000);
-            if (type == typeof(long)) return (long)_random.Next() * _random.Next(1, 100000);
-            if (type == typeof(float)) return (float)(_random.NextDouble() * 1000) * (_random.Next(4) == 0 ? 0 : 1);
-            if (type == typeof(double)) return _random.NextDouble() * 1e6;
-            if (type == typeof(bool)) return _random.Next(2) == 0;
-            if (type == typeof(string)) return _random.Next(4) == 0 ? null : "text \"" + _random.Next(100) + "\" é";
-            if (type == typeof(DbEntityId)) return _random.Next(4) == 0 ? default : new DbEntityId("id_" + _random.Next(50));
-            if (type == typeof(BigInteger)) return BigInteger.Pow(_random.Next(2, 1000), _random.Next(0, 12)) - _random.Next(3);
-            if (type == typeof(DateTime)) return new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddSeconds(_random.Next());
-            if (type == typeof(TimeSpan)) return TimeSpan.FromSeconds(_random.Next());
-            if (type.IsEnum)
-            {
-                var values = Enum.GetValues(type);
-                return values.Length == 0 ? Activator.CreateInstance(type) : values.GetValue(_random.Next(values.Length));
-            }
-            if (type.IsValueType && type.GetConstructor([typeof(string)]) is { } fromText)
-                return fromText.Invoke(["v_" + _random.Next(30)]);
-            if (depth > 3 || _random.Next(6) == 0)
-                return type.IsValueType ? Activator.CreateInstance(type) : null;
-            if (type.IsArray)
-            {
-                var items = Array.CreateInstance(type.GetElementType()!, _random.Next(4));
-                for (var i = 0; i < items.Length; i++)
-                    items.SetValue(Make(type.GetElementType()!, depth + 1), i);
-                return items;
-            }
-            // lists, queues, sets, observable collections: whatever takes its items one by one
-            if (type.IsGenericType && !type.IsInterface && type.GetGenericArguments().Length == 1
-                && (type.GetMethod("Add", [type.GetGenericArguments()[0]]) ?? type.GetMethod("Enqueue", [type.GetGenericArguments()[0]])) is { } add
-                && type.GetConstructor(Type.EmptyTypes) != null)
-            {
-                var collection = Activator.CreateInstance(type)!;
-                for (var i = _random.Next(4); i > 0; i--)
-                    add.Invoke(collection, [Make(type.GetGenericArguments()[0], depth + 1)]);
-                return collection;
-            }
-            var concrete = type;
-            if (type.IsInterface || type.IsAbstract)
-            {
-                var fits = _classes.Where(type.IsAssignableFrom).OrderBy(t => t.FullName, StringComparer.Ordinal).ToArray();
-                if (fits.Length == 0)
-                    return null;
-                concrete = fits[_random.Next(fits.Length)];
-            }
-            var made = TryCreate(concrete);
-            if (made == null)
-                return null;
-            foreach (var member in Members(concrete))
-            {
-                var memberType = member is PropertyInfo p ? p.PropertyType : ((FieldInfo)member).FieldType;
-                var value = Make(memberType, depth + 1);
-                if (value == null && memberType.IsValueType && Nullable.GetUnderlyingType(memberType) == null)
-                    continue;
-                if (member is PropertyInfo property)
-                    property.SetValue(made, value);
-                else
-                    ((FieldInfo)member).SetValue(made, value);
-            }
-            return made;
-        }
-
-        private static object? TryCreate(Type type)
-        {
-            if (type.IsValueType)
-                return Activator.CreateInstance(type);
-            var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            return constructor?.Invoke(null);
-        }
-
-        private static IEnumerable<MemberInfo> Members(Type type)
-        {
-            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-            foreach (var property in type.GetProperties(flags))
-            {
-                if (property.IsDefined(typeof(DataMemberAttribute)) && property.SetMethod != null && property.GetIndexParameters().Length == 0)
-                    yield return property;
-            }
-            foreach (var field in type.GetFields(flags))
-            {
-                if (field.IsDefined(typeof(DataMemberAttribute)) && !field.IsInitOnly)
-                    yield return field;
-            }
-        }
-    }
 }
 
 [JsonSerialize("6f1c7a52-0d0e-4a39-9b55-2c1f3d6e8a11")]
