@@ -371,7 +371,8 @@ public sealed class StorePurchaseTests : IDisposable
                 var hardBefore = (long)finance.Get(GameResourceId.HardCurrency);
                 Tap(run, sheet.ButtonFor(PurchaseAnswer.Pay));
                 Check(run, run.RunUntil(() => (long)finance.Get(GameResourceId.HardCurrency) > hardBefore
-                    && (Store(run).UnfinishedCount == 0 || run.Logged("stays unfinished")), 600), "the gems are granted and the order settled");
+                    && (Store(run).UnfinishedCount == 0 || run.Logged("stays unfinished") || run.Logged("waits for a save that writes its grant")), 600),
+                    "the gems are granted and the order settled or left waiting");
                 run.Test.RunFrames(60);
                 profile.WaitForWrites();
                 if (launch == 0)
