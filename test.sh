@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
-# Builds in Release, runs every test project, a short bot run, a short kill-during-save check and a windowed smoke run
-# of the game, builds in Debug (where the code style in .editorconfig is checked), and ends with one line "N passed,
-# N failed, N skipped" after a line per project. The projects, the bot run, the save check and the Debug build run side
-# by side. Exits non-zero on any failure.
+# Builds in Release, runs every test project, a short bot run, a short kill-during-save check, a rebuild of the content
+# scripts and a windowed smoke run of the game, builds in Debug (where the code style in .editorconfig is checked), and
+# ends with one line "N passed, N failed, N skipped" after a line per project. The projects, the bot run, the save
+# check, the content rebuild and the Debug build run side by side. Exits non-zero on any failure.
 set -uo pipefail
 cd "$(dirname "$0")"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
@@ -39,6 +39,12 @@ savekill_pid=$!
 ( dotnet build VarnickManor.sln -c Debug --no-restore -nologo -v quiet -nodeReuse:false >"$out/style.log" 2>&1
   echo $? >"$out/style.rc"; echo $((SECONDS - started)) >"$out/style.seconds" ) &
 style_pid=$!
+
+# The content scripts rebuild a copy of content/ in a temporary folder: a file of content/ they would change (a hand
+# edit a script undoes, or a script changed without its output committed) fails the run. Standard library only.
+( python3 tools/content/build.py --check >"$out/content.log" 2>&1; echo $? >"$out/content.rc"
+  echo $((SECONDS - started)) >"$out/content.seconds" ) &
+content_pid=$!
 
 # Test projects run side by side, and the big ones in shards of whole test classes (each shard a process of its own,
 # so that process-wide state stays within one shard): the desktop's game runs one class a shard, the game's tests
@@ -152,6 +158,13 @@ if [ "$(cat "$out/savekill.rc" 2>/dev/null || echo 1)" -eq 0 ]; then
 else
   failed=$((failed + 1)); status=1
   echo "savekill: the kill-during-save check failed ($out/savekill.log):"; tail -n 20 "$out/savekill.log"
+fi
+
+wait "$content_pid" 2>/dev/null
+if [ "$(cat "$out/content.rc" 2>/dev/null || echo 1)" -eq 0 ]; then
+  passed=$((passed + 1)); echo "content: $(tail -n 1 "$out/content.log" | sed "s/^content build: //") ($(cat "$out/content.seconds") s)"
+else
+  failed=$((failed + 1)); status=1; echo "content:"; head -n 40 "$out/content.log"
 fi
 
 wait "$bot_pid" 2>/dev/null

@@ -714,6 +714,13 @@ public sealed record DesktopOptions
                     return false;
             }
         }
+        // One side alone would open a window of the other side's default: a shape nobody asked for.
+        if (args.Contains("--width") != args.Contains("--height"))
+        {
+            error = args.Contains("--width") ? "--width needs --height beside it (the window's size, as --width 800 --height 600)"
+                : "--height needs --width beside it (the window's size, as --width 800 --height 600)";
+            return false;
+        }
         if (options.BotPolicy == null && (options.Gallery != null || options.BotLaunchFile != null || args.Contains("--bot-hours") || args.Contains("--bot-restarts")
                                            || options.BotPay || options.BotAway > TimeSpan.Zero))
         {

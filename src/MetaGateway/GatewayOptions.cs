@@ -22,6 +22,10 @@ public sealed class GatewayOptions
         "  --help, -h                 print this and stop\n" +
         "  --version                  print the gateway's version and stop";
 
+    // every option but --help and --version takes a value
+    private static readonly string[] s_valuedOptions =
+        ["--data", "--content", "--port", "--access-token-seconds", "--parent-pid", "--stop-at-input-end", "--tutorials", "--clock", "--seed"];
+
     public string DataDir { get; set; } = "";
     public string ContentDir { get; set; } = "";
     public int Port { get; set; }
@@ -87,7 +91,13 @@ public sealed class GatewayOptions
                 options = new GatewayOptions { ShowHelp = arg != "--version", ShowVersion = arg == "--version" };
                 return true;
             }
-            if (i + 1 >= args.Count)
+            // an option of another program, or a typo, is named as unknown, not as missing its value
+            if (Array.IndexOf(s_valuedOptions, arg) < 0)
+            {
+                error = $"unknown option {arg}";
+                return false;
+            }
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             {
                 error = $"{arg} needs a value";
                 return false;

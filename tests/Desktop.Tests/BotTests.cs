@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Platform;
 using Platform.Cameras;
@@ -722,6 +723,37 @@ public sealed class BotTests : IDisposable
         Assert.Equal(errors, session.ErrorLines);
     }
 
+    // missions as the bot sees them played, in order: the campaign's (C) and the weekend event's (H), each numbered
+    // from 1; then the records it keeps, "+" on those the game completed (it moved on to the next of the same location)
+    [Theory]
+    [InlineData("C1 C2 C3", "C1+ C2+ C3")]
+    [InlineData("C1 C1 C1 C2", "C1+ C2")]                        // relaunches in one mission: one record
+    [InlineData("C5 H1 C5 C6", "C5 H1 C5+ C6")]                  // to the event and back: neither was finished there
+    [InlineData("C5 H1 H2 C5 H2 H3", "C5 H1+ H2 C5 H2+ H3")]
+    [InlineData("C6 H5 C6", "C6 H5 C6")]                         // the way back lands on a higher number than the event's
+    [InlineData("C5 H5 C5", "C5 H5 C5")]                         // the event's fifth is another mission than the campaign's
+    [InlineData("C7 H1 H2 H3 H4 H5 H6 H7 H8 C7 C8", "C7 H1+ H2+ H3+ H4+ H5+ H6+ H7+ H8 C7+ C8")]
+    // "!": the game shows the end of a location's last mission while it is played, each time it is come back to
+    [InlineData("C9 C10! H1 C10! H1 H2 C10!", "C9+ C10+ H1 C10 H1+ H2 C10")]
+    [InlineData("H7 H8! C3 H8!", "H7+ H8+ C3 H8")]
+    public void A_mission_counts_completed_only_when_the_game_moved_on_from_it_within_its_location(string played, string kept)
+    {
+        var session = new BotSession();
+        var now = 0.0;
+        foreach (var visit in played.Split(' '))
+        {
+            var location = visit[0] == 'C' ? "Campaign" : "Harvest";
+            var number = int.Parse(visit[1..].TrimEnd('!'), CultureInfo.InvariantCulture);
+            var id = location == "Campaign" ? $"{number}" : $"{location}-{number}";
+            session.EnterMission(location, number, id, now += 60);
+            if (visit.EndsWith('!'))
+                session.EndOfLocation(id, now += 1);
+        }
+
+        Assert.Equal(kept, string.Join(' ', session.Missions.Select(m =>
+            m.Location[..1] + m.Number.ToString(CultureInfo.InvariantCulture) + (m.CompletedAt != null ? "+" : ""))));
+    }
+
     [Fact]
     public void The_session_file_round_trips_and_a_read_replaces_what_the_defaults_held()
     {
@@ -862,6 +894,72 @@ public sealed class BotTests : IDisposable
             if (bot!.LastAction != "random tap")
                 pressed.Add(which);
         }
+    }
+
+    [Fact]
+    public void A_production_button_whose_press_a_popup_followed_rests_alone_and_the_other_buildings_go_on_producing()
+    {
+        // every building's production button has one label; a press on the first is followed by a popup each time
+        // (an offer, a notice), which the bot closes empty-handed
+        var presses = new List<(string Which, double At)>();
+        var closes = new List<double>();
+        PlayBot? bot = null;
+        var now = 0.0;
+        var popupSince = -1.0;
+        Canvas? popup = null;
+        void Pressed(string which)
+        {
+            if (bot!.LastAction != "random tap")
+                presses.Add((which, now));
+        }
+        ProductionButtonOf(100, 300).OnClick.AddListener(() =>
+        {
+            Pressed("first");
+            if (popup != null)
+                return;
+            popup = new SceneObject("Popup", typeof(RectTransform)).AddComponent<Canvas>();
+            popup.SortingOrder = 20;
+            popup.SceneObject.AddComponent<FrontView>();
+            // its shade takes every press but the close's
+            UIBuild.Stretched("Shade", popup.Transform).SceneObject.AddComponent<Image>().Color = new Color(0, 0, 0, 128);
+            var close = UIBuild.Panel("BtClose", popup.Transform, Color.Red);
+            UIBuild.Centered(close.RectTransform, 200, 400, 80, 80);
+            close.SceneObject.AddComponent<Button>().OnClick.AddListener(() =>
+            {
+                closes.Add(now);
+                popup.SceneObject.SetActive(false);
+                popup = null;
+            });
+            popupSince = now;
+        });
+        ProductionButtonOf(440, 600).OnClick.AddListener(() => Pressed("second"));
+        _test.RunFrames(2);
+        _test.Engine.Input.MouseAsTouch = false;
+        bot = new PlayBot(_test.Engine.Input, new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem), new Random(6));
+
+        for (var frame = 0; frame < 30 * 120; frame++)
+        {
+            now = frame / 30.0;
+            bot.Step(now, 540, 960, presses.Count + "/" + closes.Count, popup != null ? now - popupSince + 0.1 : 0);
+            _test.RunFrame();
+        }
+
+        Assert.True(closes.Count > 0, string.Join(", ", presses));
+        // the first rests a minute after its empty-handed popup; the second building's button does not rest with it
+        var rest = (From: closes[0], To: closes[0] + 50);
+        Assert.DoesNotContain(presses, p => p.Which == "first" && p.At > rest.From && p.At < rest.To);
+        Assert.Contains(presses, p => p.Which == "second" && p.At > rest.From && p.At < rest.To);
+    }
+
+    // a building's production panel in the town's overlay canvas, with its production button
+    private Button ProductionButtonOf(float x, float y)
+    {
+        var canvas = new SceneObject("Foreground", typeof(RectTransform)).AddComponent<Canvas>();
+        canvas.SortingOrder = 5;
+        canvas.SceneObject.AddComponent<Client.Mission.Scene.BuildingProductionPanelEcsComponent>();
+        var image = UIBuild.Panel("ProductionButton", canvas.Transform, Color.Red);
+        UIBuild.Centered(image.RectTransform, x - 270, y - 480, 120, 60);
+        return image.SceneObject.AddComponent<Button>();
     }
 
     private Client.Mission.Scene.ManagerSlotEcsComponent ManagerPlace(Vector3 at, string sign)

@@ -33,14 +33,33 @@ public sealed class CommandLineTests
         Assert.Equal($"VarnickManor {RecordedVersion()}", output.Trim());
     }
 
-    [Fact]
-    public void An_unknown_scene_names_itself_and_the_usage_lists_the_scenes_in_wrapped_lines()
+    [Theory]
+    [InlineData("--scene no-such-scene", "unknown scene 'no-such-scene'")]
+    [InlineData("--frobnicate", "unknown option '--frobnicate'")]
+    [InlineData("--headless --frames 1 --width 800", "--width needs --height beside it")]
+    public void A_wrong_command_line_exits_2_with_a_line_naming_the_option_and_the_usage_in_wrapped_lines(string line, string named)
     {
-        var (code, _, errors) = Run("--scene", "no-such-scene");
+        var (code, _, errors) = Run(line.Split(' '));
 
         Assert.Equal(2, code);
-        Assert.StartsWith("VarnickManor: unknown scene 'no-such-scene'", errors, StringComparison.Ordinal);
+        Assert.StartsWith("VarnickManor: " + named, errors, StringComparison.Ordinal);
         AssertFitsTerminal(errors);
+    }
+
+    [Theory]
+    [InlineData("--width 800", "--width needs --height beside it (the window's size, as --width 800 --height 600)", 0, 0)]
+    [InlineData("--height 600", "--height needs --width beside it (the window's size, as --width 800 --height 600)", 0, 0)]
+    [InlineData("--width 800 --height 600", null, 800, 600)]
+    [InlineData("--height 600 --headless --width 800", null, 800, 600)]
+    [InlineData("--headless", null, 540, 960)]
+    public void A_window_size_takes_both_sides_or_neither(string line, string? error, int width, int height)
+    {
+        var parsed = DesktopOptions.TryParse(line.Split(' '), out var options, out var problem);
+
+        Assert.Equal(error, problem);
+        Assert.Equal(error == null, parsed);
+        if (parsed)
+            Assert.Equal((width, height), (options.Width, options.Height));
     }
 
     [Fact]

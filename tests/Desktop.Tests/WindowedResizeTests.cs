@@ -64,6 +64,13 @@ public sealed class WindowedResizeTests : IDisposable
     // the windowed game, under xvfb-run where no display is set; its output is kept for the failure's message
     private static (int Code, string Output) RunWindowed(params string[] args)
     {
+        var (code, lines) = RunWindowedLines(args);
+        return (code, string.Join("\n", lines.Where(l => !l.Contains("[Info]", StringComparison.Ordinal)).TakeLast(40)));
+    }
+
+    /// <summary>The windowed game's exit code and every line it wrote, standard output and error as they came.</summary>
+    internal static (int Code, IReadOnlyList<string> Lines) RunWindowedLines(params string[] args)
+    {
         var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var start = new ProcessStartInfo(hasDisplay ? "dotnet" : "xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
         if (!hasDisplay)
@@ -82,9 +89,7 @@ public sealed class WindowedResizeTests : IDisposable
         process.BeginErrorReadLine();
         // the run ends by its frame count; the wait only guards against a hang
         ChildGame.WaitForExit(process);
-        string text;
         lock (output)
-            text = string.Join("\n", output.ToString().Split('\n').Where(l => !l.Contains("[Info]", StringComparison.Ordinal)).TakeLast(40));
-        return (process.ExitCode, text);
+            return (process.ExitCode, output.ToString().Split('\n').Select(static l => l.TrimEnd('\r')).ToArray());
     }
 }

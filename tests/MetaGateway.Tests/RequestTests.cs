@@ -183,6 +183,9 @@ public sealed class RequestTests
     [InlineData(new[] { "--data", "d", "--parent-pid", "x" }, "--parent-pid wants a process id, not 'x'")]
     [InlineData(new[] { "--data", "d", "--tutorials", "skipped" }, "--tutorials wants new or done, not 'skipped'")]
     [InlineData(new[] { "--data", "d", "--bogus", "1" }, "unknown option --bogus")]
+    [InlineData(new[] { "--frobnicate" }, "unknown option --frobnicate")]
+    [InlineData(new[] { "--data", "d", "--frobnicate" }, "unknown option --frobnicate")]
+    [InlineData(new[] { "--data", "--port", "5" }, "--data needs a value")]
     public void Bad_command_lines_are_refused_with_a_reason(string[] args, string error)
     {
         Assert.False(GatewayOptions.TryParse(args, out _, out var message));

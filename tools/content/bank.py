@@ -3,7 +3,7 @@
 offers with a buy limit and a first-purchase bonus, a chest), their store products, packs and chest, the payment
 groups that in-app purchases sort players into, and terms.
 
-Run `python3 tools/content/bank.py` from the repository root and commit the tables it rewrites. Rows of shared tables
+One step of the content build: run `python3 tools/content/build.py` and commit what it rewrites. Rows of shared tables
 (packs, store products) are replaced by id or appended; rows written by other tools are kept as they are.
 """
 from economy import CHEST_REWARD, MISSIONS, RESOURCE_PRICE, RESOURCE_REWARD, mission_chest_id, set_global_const, table, type_id, write, write_terms
@@ -413,4 +413,5 @@ def main():
 
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

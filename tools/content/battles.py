@@ -3,9 +3,9 @@
 rivals guarding one closed building of a mission (a way to open it besides its price), with their team rows and terms.
 
 The rivals are weak on purpose: a mission's battle stands between the player and the next mission, and a lost one is
-fought again, so a player wins it with the managers that mission has given. Run `python3 tools/content/battles.py`
-from the repository root after economy.py, managers.py and events.py (this adds to the mission, team and skin tables they write) and
-commit the tables it rewrites.
+fought again, so a player wins it with the managers that mission has given.
+
+One step of the content build: run `python3 tools/content/build.py` and commit what it rewrites.
 """
 import json
 import os
@@ -106,4 +106,5 @@ def main():
 
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

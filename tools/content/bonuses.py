@@ -2,7 +2,7 @@
 """Writes the daily bonus: the plain bonus and the golden pass with their seven-day tracks, the golden pass's store
 product, the global constant that names the active one, and their terms.
 
-Run `python3 tools/content/bonuses.py` from the repository root and commit the tables it rewrites.
+One step of the content build: run `python3 tools/content/build.py` and commit what it rewrites.
 """
 import json
 import os
@@ -98,4 +98,5 @@ def main():
     write_terms(TERMS)
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

@@ -2,8 +2,9 @@
 """Writes the campaign's economy tables into content/db and their terms into content/loc.
 
 The managers of these buildings, with their level rows, are written by managers.py. The numbers live here so that
-pacing can be tuned in one place: run `python3 tools/content/economy.py` from the
-repository root and commit the tables it rewrites.
+pacing can be tuned in one place.
+
+One step of the content build: run `python3 tools/content/build.py` and commit what it rewrites.
 """
 import base64
 import json
@@ -308,4 +309,5 @@ def main():
 
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

@@ -3,8 +3,8 @@
 event skins and locations with their missions, scored quests and adaptive items, and the event texts.
 
 The event missions reuse the campaign's slot sets, layouts and quests at lower targets, in copies of its buildings and
-managers; the campaign tables are rewritten by economy.py, quests.py and managers.py, which drop these rows, so run `python3 tools/content/events.py` from the
-repository root after them and commit the tables it rewrites.
+managers; the campaign tables are rewritten by economy.py, quests.py and managers.py, which drop these rows, so this
+runs after them. One step of the content build: run `python3 tools/content/build.py` and commit what it rewrites.
 """
 import copy
 import json
@@ -244,4 +244,5 @@ def main():
 
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

@@ -2,7 +2,7 @@
 """Writes head hunting: its settings row, the season schedule, two difficulties of eight levels, their reward sets,
 the soul catchers' bonus view and the mode's terms.
 
-Run `python3 tools/content/headhunting.py` from the repository root and commit the tables it rewrites. Rows of shared
+One step of the content build: run `python3 tools/content/build.py` and commit what it rewrites. Rows of shared
 tables (schedules, bonus views) are replaced by id or appended; rows written by other tools are kept as they are.
 """
 from economy import RESOURCE_PRICE, RESOURCE_REWARD, set_global_const, table, type_id, write, write_terms
@@ -216,4 +216,5 @@ def main():
 
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

@@ -3,8 +3,9 @@
 
 A manager of each card type per building, over three classes; presets with a level row for every level up to the top
 star's cap; five star rows; an active ability from level 1 and passives opening at 10 and 25 that together use all nine
-effect processors, the eight triggers and the four apply values. Run `python3 tools/content/managers.py` from the
-repository root (after economy.py, whose buildings these managers work in) and commit the tables it rewrites.
+effect processors, the eight triggers and the four apply values.
+
+One step of the content build: run `python3 tools/content/build.py` and commit what it rewrites.
 """
 import json
 import os
@@ -295,4 +296,5 @@ def main():
 
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """The meta's account and profile texts and error codes: merged into content/meta/configs (other keys are kept).
 
-Run from the repository root: python3 tools/content/meta_account.py
+One step of the content build: run `python3 tools/content/build.py` and commit what it rewrites.
 """
 import json
 import os
@@ -170,4 +170,5 @@ HUB_BUTTONS = ["collections", "merge", "quests", "games"]
 
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

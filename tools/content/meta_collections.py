@@ -4,8 +4,8 @@ coming-soon card, the merge rules of "collectionSettings", the card thumbnails o
 of them in every locale of "localizationSettings" (English, German, French, Spanish, Portuguese, Russian, Arabic).
 The final level of a collection also grants the collector's certificate of the inventory (meta_inventory.py).
 
-Run `python3 tools/content/meta_collections.py` from the repository root (after meta_scene.py, which writes
-"cardsUI") and commit the configs it rewrites in content/meta/configs. Reward ids are "collection__<id>_l<level>",
+One step of the content build: run `python3 tools/content/build.py` and commit what it rewrites.
+Reward ids are "collection__<id>_l<level>",
 so both ways of naming a reward's list ("collection__rewards") agree.
 """
 import json
@@ -354,4 +354,5 @@ def main():
         write(name, locales)
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

@@ -2,15 +2,17 @@
 """The meta's event and host-game pictures (content/meta/images): a gradient card with art-kit icons on it.
 
 Pure standard library: the art kit's icon sheet is read and the pictures are written as PNG by hand.
-Run from the repository root: python3 tools/content/meta_images.py
+One step of the content build: run `python3 tools/content/build.py` and commit what it rewrites.
 """
 import json
+import os
 import struct
 import zlib
 
-SHEET = "content/art/Icons.png"
-INDEX = "content/art/Icons.json"
-OUT = "content/meta/images/"
+CONTENT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content")
+SHEET = os.path.join(CONTENT, "art", "Icons.png")
+INDEX = os.path.join(CONTENT, "art", "Icons.json")
+OUT = os.path.join(CONTENT, "meta", "images")
 
 
 def read_png(path):
@@ -91,8 +93,9 @@ def main():
         canvas = gradient(width, height, top, bottom)
         for icon, x, y, size in icons:
             stamp(canvas, sheet, sprites[icon], x, y, size)
-        write_png(OUT + name + ".png", canvas)
+        write_png(os.path.join(OUT, name + ".png"), canvas)
 
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

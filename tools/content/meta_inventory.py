@@ -7,8 +7,7 @@ A promo code's item id is "promoCode__" and the name of the event's promo-code p
 "gameEvents"): the gateway hands out the pool's next code with the item. Certificates come with the daily quests'
 experience line; the harvest and masquerade quests give their event's promo code.
 
-Run `python3 tools/content/meta_inventory.py` from the repository root (after meta_collections.py and
-meta_quests.py) and commit the configs it rewrites in content/meta/configs.
+One step of the content build: run `python3 tools/content/build.py` and commit what it rewrites.
 """
 from meta_collections import load, write
 from meta_quests import LANGUAGES, write_all
@@ -123,4 +122,5 @@ def main():
 
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

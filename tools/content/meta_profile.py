@@ -3,7 +3,9 @@
 
 Twenty profile levels with their rewards and descriptions; sixteen pictures (the art kit's characters on a coloured
 disc) and eight frames (rings drawn here), packed as the "Profile" atlas, so the profile panels load them like any
-art kit sprite. Pure standard library. Run from the repository root: python3 tools/content/meta_profile.py
+art kit sprite. Pure standard library.
+
+One step of the content build: run `python3 tools/content/build.py` and commit what it rewrites.
 """
 import json
 import math
@@ -278,9 +280,9 @@ def art():
 
 def main():
     configs()
-    if "--configs-only" not in sys.argv:
-        art()
+    art()
 
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

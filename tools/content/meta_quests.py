@@ -5,8 +5,7 @@ the target and the texts in every locale of "localizationSettings". The other qu
 "quests__single" are left as they are. Also the texts of the meta banner's captions and of the notices over the
 game that invite the player into the meta.
 
-Run `python3 tools/content/meta_quests.py` from the repository root and commit the configs it rewrites in
-content/meta/configs.
+One step of the content build: run `python3 tools/content/build.py` and commit what it rewrites.
 """
 from meta_collections import load, write
 
@@ -93,4 +92,5 @@ def write_all(lists, texts):
 
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

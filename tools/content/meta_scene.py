@@ -2,8 +2,8 @@
 """Writes the meta scene's content: the cards' looks, the card frames by level, the rarities' particle and text
 colours, the avatar items with their looks, the avatar's animation states, and the catalog keys that build them.
 
-Run `python3 tools/content/meta_scene.py` from the repository root and commit the configs it rewrites
-(content/meta/configs and content/meta/catalog.json). The card and avatar pictures are sprites of the art kit;
+One step of the content build: run `python3 tools/content/build.py` and commit what it rewrites.
+It writes content/meta/configs and content/meta/catalog.json. The card and avatar pictures are sprites of the art kit;
 the builders of the keys are in the meta SDK (MetaSceneTemplates and AvatarLooks).
 """
 import json
@@ -150,4 +150,5 @@ def main():
 
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

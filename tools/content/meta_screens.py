@@ -4,7 +4,7 @@ so the gacha screen finds the running event's chest; and the meta tutorials' ste
 window the tutorial can be reached on moves it to that window's step, and the gacha tutorial ends back on the gacha
 screen after the cards). Merged into content/meta/configs (other keys, tutorials, rows and texts are kept).
 
-Run from the repository root: python3 tools/content/meta_screens.py
+One step of the content build: run `python3 tools/content/build.py` and commit what it rewrites.
 """
 import json
 import os
@@ -97,4 +97,5 @@ def main():
 
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

@@ -2,7 +2,7 @@
 """Writes the VIP privileges (a row of two cards, their packs and store products) and the money box (its steps and
 store product), the global constant that names the VIP row, and their terms.
 
-Run `python3 tools/content/offers.py` from the repository root and commit the tables it rewrites. Rows of shared
+One step of the content build: run `python3 tools/content/build.py` and commit what it rewrites. Rows of shared
 tables (packs, store products) are replaced by id or appended; rows written by other tools are kept as they are.
 """
 import json
@@ -157,4 +157,5 @@ def main():
 
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

@@ -2,7 +2,7 @@
 """Writes the production bonus: its steps x2, x4 and x8 (each bought with a rewarded video, each starting itself) and
 the terms of its screen.
 
-Run `python3 tools/content/production_bonus.py` from the repository root and commit the tables it rewrites.
+One step of the content build: run `python3 tools/content/build.py` and commit what it rewrites.
 """
 from economy import table, type_id, write, write_terms
 
@@ -39,4 +39,5 @@ def main():
 
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

@@ -2,8 +2,7 @@
 """Writes the props of every mission layout: tufts over the land that are cleared around every building slot when
 the mission starts, and rocks heaped on each slot that is closed at the start, cleared when its building opens.
 
-Run `python3 tools/content/props.py` from the repository root after economy.py and events.py (this adds the props
-to the layout rows they write) and commit the table it rewrites.
+One step of the content build: run `python3 tools/content/build.py` and commit what it rewrites.
 """
 import json
 import os
@@ -74,4 +73,5 @@ def main():
 
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

@@ -1,10 +1,11 @@
 #!/usr/bin/env python3
 """Writes the campaign's quests, their quest types and terms, and each mission's quests-to-next-level.
 
-Run `python3 tools/content/quests.py` from the repository root (after economy.py, whose buildings the quests name)
-and commit the tables it rewrites; events.py runs after it. A mission's quests lead through it: upgrade the first production building, open
-every other one, automate the first, and bring the boat up; finishing as many quests as those completes the mission.
-Extra quests follow them (earn coins, train the first manager, take a boost, watch adverts) for a player who stays on.
+One step of the content build: run `python3 tools/content/build.py` and commit what it rewrites.
+
+A mission's quests lead through it: upgrade the first production building, open every other one, automate the first,
+and bring the boat up; finishing as many quests as those completes the mission. Extra quests follow them (earn coins,
+train the first manager, take a boost, watch adverts) for a player who stays on.
 """
 import json
 import math
@@ -161,4 +162,5 @@ def main():
 
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

@@ -2,7 +2,7 @@
 """Writes the infinite tower: its rules row, the rewards of a won floor, the global switches that put the battles
 button on the main screen, and the mock battle's words for a player without a manager yet.
 
-Run `python3 tools/content/tower.py` from the repository root and commit the tables it rewrites.
+One step of the content build: run `python3 tools/content/build.py` and commit what it rewrites.
 """
 from economy import set_global_const, table, type_id, write, write_terms
 
@@ -43,4 +43,5 @@ def main():
 
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

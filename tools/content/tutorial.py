@@ -3,8 +3,9 @@
 the tower and head hunting, the event skins' short chapter, the tutorial configuration, the dialogues with their
 characters and every tutorial text in the six languages.
 
-Run `python3 tools/content/tutorial.py` from the repository root (after economy.py and quests.py, whose prices and
-quests the chapter waits for) and commit what it rewrites. The chapter leads a new player through mission 1:
+One step of the content build: run `python3 tools/content/build.py` and commit what it rewrites.
+
+The chapter leads a new player through mission 1:
 welcome, the sawmill's first production, the wagon and the boat, the first upgrade, the quests, the first quest
 reward (the rest of the interface opens then), the first manager once hireable, and the mission's end. Every step
 waits for what it points at, and the pointing steps lock input to the one button the arrow shows.
@@ -699,4 +700,5 @@ def main():
 
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

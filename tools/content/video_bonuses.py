@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Writes the video-bonus channel "MonetizationEvents", the looks of its bonuses and their terms.
 
-Run `python3 tools/content/video_bonuses.py` from the repository root and commit the tables it rewrites.
+One step of the content build: run `python3 tools/content/build.py` and commit what it rewrites.
 """
 from economy import RESOURCE_PRICE, RESOURCE_REWARD, table, type_id, write, write_terms
 
@@ -153,4 +153,5 @@ def main():
     write_terms(terms)
 
 if __name__ == "__main__":
-    main()
+    import build
+    build.run_as_step(__file__, main)

@@ -84,6 +84,7 @@ internal sealed class BotLaunch : ILogSink
     private IFinanceModel? _finance;
     private Client.Core.ICoreModel? _core;
     private int _lastMission = -1;
+    private string? _lastMissionId;
     private double _lastSoft = double.NaN;
     private double _popupSince = -1;
     private string _progress = "";
@@ -297,10 +298,11 @@ internal sealed class BotLaunch : ILogSink
             var soft = (double)finance.Get(GameResourceId.SoftCurrency);
             balances = string.Create(CultureInfo.InvariantCulture,
                 $"{soft:R}/{(double)finance.Get(GameResourceId.HardCurrency):R}/{(double)finance.Get(GameResourceId.UpgradeCurrency):R}");
-            CountMoney(now, mission, core.CurrentMissionDef.Id.ToString(), soft);
+            var missionId = core.CurrentMissionDef.Id.ToString();
+            CountMoney(now, core.CurrentLocationDef.Id.ToString(), mission, missionId, soft);
             NoteUniqueViews(app, core);
             if (mission == core.CurrentLocationDef.Missions.Length)
-                NoteCampaignEnd(now, mission);
+                NoteLocationEnd(now, missionId);
         }
         _progress = balances + "|" + mission + "|" + _top + "|" + _visible.Count;
         if (_session.Stuck.Observe(now, balances, mission, _top ?? (_visible.Count > 0 ? string.Join(",", _visible.Order()) : null)))
@@ -327,16 +329,13 @@ internal sealed class BotLaunch : ILogSink
         }
     }
 
-    private void CountMoney(double now, int mission, string missionId, double soft)
+    private void CountMoney(double now, string location, int mission, string missionId, double soft)
     {
-        if (mission != _lastMission)
+        // an event's missions are numbered from 1 too: the campaign's fifth after the event's is another mission
+        if (mission != _lastMission || missionId != _lastMissionId)
         {
-            var current = _session.Missions.LastOrDefault();
-            if (current == null || current.Number != mission)
+            if (_session.EnterMission(location, mission, missionId, now))
             {
-                if (current != null && mission > current.Number)
-                    current.CompletedAt = now;
-                _session.Missions.Add(new MissionRecord { Number = mission, Id = missionId, StartedAt = now });
                 // the bot's own notes of objects destroyed since would keep the mission left alive in the sample
                 _finder.ForgetDestroyed(now: true);
                 _meta.ForgetDestroyed();
@@ -347,6 +346,7 @@ internal sealed class BotLaunch : ILogSink
                 _session.FrameStats.Memory.Add(memory);
             }
             _lastMission = mission;
+            _lastMissionId = missionId;
             _lastSoft = soft;
             return;
         }
@@ -375,13 +375,13 @@ internal sealed class BotLaunch : ILogSink
         }
     }
 
-    // the campaign's last mission has no next one to travel to: it is done once its quests panel offers the end
-    private void NoteCampaignEnd(double now, int mission)
+    // a location's last mission has no next one to travel to: it is done once its quests panel offers the end
+    private void NoteLocationEnd(double now, string missionId)
     {
-        if (_session.Missions.LastOrDefault() is not { CompletedAt: null } current || current.Number != mission)
+        if (_session.Missions.LastOrDefault() is not { CompletedAt: null } current || current.Id != missionId)
             return;
         if (_engine.Scenes.FindObjectOfType<Client.Quests.UI.QuestsPanelView>() is { } panel && panel.EndMission.ActiveInHierarchy)
-            current.CompletedAt = now;
+            _session.EndOfLocation(missionId, now);
     }
 
     // every change of the purse as it comes: a look every two seconds saw only what was left of the earnings after

@@ -129,7 +129,7 @@ internal static class BotReport
         text.Append(CultureInfo.InvariantCulture,
             $"bot: soft earned {session.SoftEarned:0}, spent {session.SoftSpent:0}; missions completed {completed.Count}");
         foreach (var m in completed)
-            text.Append(CultureInfo.InvariantCulture, $" #{m.Number} in {m.Took / 60:0.0} min");
+            text.Append(CultureInfo.InvariantCulture, $" #{m.Id} in {m.Took / 60:0.0} min");
         text.Append('\n');
         text.Append(CultureInfo.InvariantCulture,
             $"bot: meta: clicker taps {session.MetaClickerTaps}, claims {session.MetaClickerClaims + session.MetaQuestClaims} (clicker {session.MetaClickerClaims}, quests {session.MetaQuestClaims}), chests opened {session.MetaChestsOpened}, merge {session.MetaMerges}, registered {(session.MetaRegistered ? "yes" : "no")}; {session.MetaScreens.Count} screens: {string.Join(", ", session.MetaScreens.Keys.Order(StringComparer.Ordinal))}\n");

@@ -46,6 +46,35 @@ internal sealed class BotSession
     public double SoftEarned;
     public double SoftSpent;
     public List<MissionRecord> Missions = new();
+
+    /// <summary>Notes the mission played now; true when it is another than the last one noted. The mission left is
+    /// completed only when the game moved on from it within its location: a trip to the event and back (or the event's
+    /// end sending the player home) leaves the mission it came from as it was.</summary>
+    public bool EnterMission(string location, int number, string id, double now)
+    {
+        var current = Missions.Count > 0 ? Missions[^1] : null;
+        if (current != null && current.Id == id)
+            return false;
+        if (current is { CompletedAt: null } && current.Location == location && number > current.Number)
+            current.CompletedAt = now;
+        Missions.Add(new MissionRecord { Location = location, Number = number, Id = id, StartedAt = now });
+        return true;
+    }
+
+    /// <summary>Notes that the game showed the end of the mission played now, the last of its location (its quests
+    /// panel offers the end). A mission is completed once: coming back to the campaign's finished last mission
+    /// completes nothing more.</summary>
+    public void EndOfLocation(string id, double now)
+    {
+        if (Missions.Count == 0 || Missions[^1] is not { CompletedAt: null } current || current.Id != id)
+            return;
+        foreach (var earlier in Missions)
+        {
+            if (earlier.Id == id && earlier.CompletedAt != null)
+                return;
+        }
+        current.CompletedAt = now;
+    }
     public List<BalanceSample> Samples = new();
     public Dictionary<string, int> Screens = new();
 
@@ -141,6 +170,7 @@ internal sealed class BotSession
 [JsonObject(MemberSerialization.Fields)]
 internal sealed class MissionRecord
 {
+    public string Location = "";
     public int Number;
     public string Id = "";
     public double StartedAt;

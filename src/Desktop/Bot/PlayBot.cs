@@ -126,7 +126,7 @@ internal sealed class PlayBot
     private readonly Queue<(Vector2 Point, bool Down)> _gesture = new();
     private readonly Dictionary<string, string> _spaced = new(StringComparer.Ordinal);
     private readonly Dictionary<(string? Screen, string Label, int Object), string> _keys = new();
-    private readonly Dictionary<(string? Screen, string Label), string> _labelKeys = new();
+    private readonly Dictionary<(string? Screen, string Label, int Building), string> _labelKeys = new();
     private double _nextDecision;
     private double _onMainAt;
     private bool _leaving;
@@ -504,13 +504,17 @@ internal sealed class PlayBot
         return _keys[(target.Screen, target.Label, hash)] = target.Screen + "|" + target.Label + "|" + hash;
     }
 
+    // a popup's button by its label, as a popup opened again has new objects; a control on a building's panel by its
+    // label and that building: one building's production button resting leaves the others' pressable
     private string LabelKey(BotTarget target)
     {
-        if (_labelKeys.TryGetValue((target.Screen, target.Label), out var key))
+        var building = target.Building is { } panel ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(panel) : 0;
+        if (_labelKeys.TryGetValue((target.Screen, target.Label, building), out var key))
             return key;
         if (_labelKeys.Count >= MemoLimit)
             _labelKeys.Clear();
-        return _labelKeys[(target.Screen, target.Label)] = target.Screen + "|" + target.Label;
+        return _labelKeys[(target.Screen, target.Label, building)] =
+            target.Building == null ? target.Screen + "|" + target.Label : target.Screen + "|" + target.Label + "|" + building;
     }
 
     private string Spaced(string label)

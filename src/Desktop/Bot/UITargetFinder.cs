@@ -10,7 +10,10 @@ using Platform.UI.Events;
 namespace VarnickManor.Desktop.Bot;
 
 /// <summary>What the bot may press: a point on screen, the object a press there reaches, its words and number.</summary>
-internal readonly record struct BotTarget(Vector2 Point, SceneObject Object, string Label, double? Number, bool InWorld, string? Screen);
+/// <param name="Building">The building's panel a control sits on (its production and open buttons), or null: every
+/// building's panel has the same labels, so what the bot notes of one is kept apart from the others by it.</param>
+internal readonly record struct BotTarget(Vector2 Point, SceneObject Object, string Label, double? Number, bool InWorld, string? Screen,
+    SceneObject? Building = null);
 
 /// <summary>
 /// Finds what a player could press now, as a player's finger would: a UI element counts only when a raycast at its
@@ -225,7 +228,17 @@ internal sealed partial class UITargetFinder
             }
             label = _signed.ToString();
         }
-        return new BotTarget(point, owner, label, known.Number, inWorld, screen);
+        return new BotTarget(point, owner, label, known.Number, inWorld, screen, BuildingPanelOf(owner));
+    }
+
+    private static SceneObject? BuildingPanelOf(SceneObject owner)
+    {
+        for (Transform? node = owner.Transform; node != null; node = node.Parent)
+        {
+            if (node.SceneObject.GetComponent<Client.Mission.Scene.BuildingProductionPanelEcsComponent>() != null)
+                return node.SceneObject;
+        }
+        return null;
     }
 
     /// <summary>Drops what was said of objects since destroyed, once there are many or when <paramref name="now"/>

@@ -73,8 +73,18 @@ public sealed class RaylibAudioDevice : IAudioDevice
         {
             IsAvailable = Rl.IsAudioDeviceReady();
         }
-        if (!IsAvailable)
-            log.Warning("No audio device: sound is off");
+        var (said, count) = AlsaErrorLog.TakeHeld();
+        if (IsAvailable)
+        {
+            foreach (var line in said)
+                log.Info(line);
+        }
+        else
+        {
+            // a machine without a sound card: the sound library's many lines about it say no more than this one
+            log.Warning(count == 0 ? "No audio device: sound is off"
+                : $"No audio device: sound is off (the sound library's {count} lines looking for one are left out)");
+        }
     }
 
     private static Exception? InitDevice()
@@ -82,6 +92,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         try
         {
             RaylibTraceLog.Install();
+            AlsaErrorLog.Hold();
             Rl.InitAudioDevice();
             return null;
         }

@@ -53,9 +53,11 @@ public static unsafe class RaylibTraceLog
     };
 
     /// <summary>Hands one formatted line to the log, or keeps it for the log to come.</summary>
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message) => WriteLine(level, "[Raylib] " + message.TrimEnd());
+
+    /// <summary>Hands one line, tagged already, to the log, or keeps it for the log to come.</summary>
+    public static void WriteLine(LogLevel level, string text)
     {
-        var text = "[Raylib] " + message.TrimEnd();
         if (Volatile.Read(ref _log) is { } log)
         {
             log.Write(level, text);
