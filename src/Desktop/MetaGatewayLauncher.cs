@@ -53,7 +53,7 @@ public sealed class MetaGatewayLauncher : IDisposable
         var dataDir = Path.Combine(dataDirectory, FOLDER_NAME);
         return TryLaunch(dataDir, tutorialsDone, bot, out var process, out var problem)
             ? new Starting(process!, dataDir, patient: bot != null)
-            : new Starting(null, dataDir, problem);
+            : new Starting(null, dataDir, problem, patient: bot != null);
     }
 
     /// <summary>A gateway on its way: the one the command line named, or a process started and not yet listening.</summary>
@@ -120,7 +120,12 @@ public sealed class MetaGatewayLauncher : IDisposable
                         process.Kill(entireProcessTree: true);
                     process.Dispose();
                 }
-                log.Warning(Tag + "The local meta gateway could not start: " + problem + ". The game runs on without the meta's server.");
+                var line = Tag + "The local meta gateway could not start: " + problem + ". The game runs on without the meta's server.";
+                // a bot run without its gateway plays another game than its seed names: that fails the run
+                if (_patient)
+                    log.Error(line);
+                else
+                    log.Warning(line);
                 return new MetaGatewayLauncher(null, null);
             }
         }

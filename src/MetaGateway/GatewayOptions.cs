@@ -24,7 +24,7 @@ public sealed class GatewayOptions
 
     // every option but --help and --version takes a value
     private static readonly string[] s_valuedOptions =
-        ["--data", "--content", "--port", "--access-token-seconds", "--parent-pid", "--stop-at-input-end", "--tutorials", "--clock", "--seed"];
+        ["--data", "--content", "--port", "--access-token-seconds", "--parent-pid", "--stop-at-input-end", "--tutorials", "--clock", "--clock-span", "--seed"];
 
     public string DataDir { get; set; } = "";
     public string ContentDir { get; set; } = "";

@@ -7,6 +7,23 @@ namespace MetaGateway.Tests;
 /// start nothing.</summary>
 public sealed class CommandLineTests
 {
+    // the usage, the list of options that take a value and the parser's cases are three lists: an option the usage names
+    // and the list lacks is refused as unknown, and a bot run's game then plays without its gateway
+    [Fact]
+    public void Every_option_the_usage_names_is_known_to_the_parser()
+    {
+        var named = Regex.Matches(GatewayOptions.USAGE, @"^  (--[a-z-]+) (\S+)", RegexOptions.Multiline)
+            .Select(m => (Option: m.Groups[1].Value, Value: m.Groups[2].Value.Split('|')[0]))
+            .ToList();
+        Assert.Contains(named, n => n.Option == "--clock-span");
+        foreach (var (option, value) in named)
+        {
+            var sample = value is "N" ? "5" : value;
+            GatewayOptions.TryParse(option == "--data" ? ["--data", "d"] : ["--data", "d", option, sample], out _, out var error);
+            Assert.False(error?.StartsWith("unknown option", StringComparison.Ordinal) == true, option + ": " + error);
+        }
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
