@@ -331,6 +331,34 @@ public sealed class ScreenLayersTests
         Assert.True(findings.Count == (plain ? 1 : 0), $"{face} at {size}, {(plain ? "plain" : "outlined")}: " + string.Join("; ", findings));
     }
 
+    // a tab caption in the ink on the off look's blue: the blue's low shades leave it short of 4.5:1 once small
+    [Theory]
+    [InlineData("PicturesTab")]
+    [InlineData("FramesTab")]
+    public void The_appearance_screens_tab_captions_read_on_the_off_tab(string tab)
+    {
+        using var test = new TestEngine(width: 960, height: 540);
+        var canvas = ScreenCanvas();
+        // the meta's column in a 960x540 window: its 1080 canvas units wide shown in about 300 pixels
+        var scaler = canvas.SceneObject.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ConstantPixelSize;
+        scaler.ScaleFactor = 0.28f;
+        var hud = View("Hud", canvas.Transform);
+        GameLib.Meta.Profile.ProfileAppearanceTemplates.BuildAppearanceScreen(hud).SceneObject.SetActive(true);
+        var images = new List<Image>();
+        hud.GetComponentsInChildren(images, includeInactive: true);
+        var back = images.First(i => i.SceneObject.Name == tab);
+        back.Transform.Find("On")!.SceneObject.SetActive(false);
+        var caption = back.SceneObject.GetComponentInChildren<Text>()!;
+        caption.Value = "Frames";
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        var sprite = SkinSprite(Skin.TabOff);
+        ScreenCheck.Contrast(test.Engine, Paint(test.Engine, back, (_, u, v) => sprite(u, v)), findings);
+        Assert.DoesNotContain(findings, f => f.Path.Contains(tab, StringComparison.Ordinal));
+    }
+
     // a small letter's stroke falls across two pixels, neither of them its full colour: they are the letter, not what
     // lies behind it
     [Theory]
