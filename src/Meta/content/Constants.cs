@@ -229,6 +229,8 @@ public static class ErrorCodeConstants
     public const string REQUEST_EXPIRED = "REQUEST_EXPIRED";
     /// <summary>A claim the gateway holds nothing for: the model was behind the gateway's record.</summary>
     public const string NOTHING_TO_CLAIM = "NOTHING_TO_CLAIM";
+    /// <summary>The address was confirmed already (on another device, or by an answer lost on the way).</summary>
+    public const string EMAIL_ALREADY_CONFIRMED = "EMAIL_ALREADY_CONFIRMED";
 }
 
 public static class ReactiveFlagConstants

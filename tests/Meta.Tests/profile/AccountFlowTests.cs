@@ -225,6 +225,27 @@ public sealed class AccountFlowTests : IDisposable
         Assert.Equal(claims, _queue.Kinds.Contains(typeof(ClaimRegistrationRewardCommand)));
     }
 
+    // a new code asked for an address confirmed meanwhile (on another device, or by an answer lost on the way) is no
+    // fault to show: the confirmation goes on as done, from the account as the gateway holds it
+    [Theory]
+    [InlineData("EMAIL_ALREADY_CONFIRMED", true)]
+    [InlineData("SERVER_ERROR", false)]
+    public void A_new_code_asked_for_an_address_already_confirmed_goes_on_as_confirmed(string refusal, bool confirmed)
+    {
+        _model.email.Value = "ann@example.com";
+        _queue.Refuse<ResendConfirmCodeCommand>(refusal);
+        _queue.Answers[typeof(GetAccountInfoCommand)] = c => ((GetAccountInfoCommand)c).response = new QVAccountModelResponse
+        {
+            model = new RegisterQVAccountResponseData { id = "old", email = "ann@example.com", emailConfirmed = true, locale = "English" },
+        };
+
+        _profile.requestNewConfirmCodeCommand.Execute(Unit.Default);
+
+        Assert.Equal(confirmed, _model.emailConfirmed.Value);
+        Assert.Equal(confirmed ? ["confirmed"] : [], _events);
+        Assert.Equal(confirmed ? 0 : 1, _errors.Shown.Count);
+    }
+
     [Fact]
     public void Confirmation_is_reported_also_when_the_reload_after_it_fails()
     {

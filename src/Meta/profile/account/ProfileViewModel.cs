@@ -412,10 +412,33 @@ public sealed partial class ProfileViewModel : ViewModel
                 onNewCodeRequestSuccess.Execute(Unit.Default);
                 return;
             }
+            if (command is ResendConfirmCodeCommand && command.errorMessage == ErrorCodeConstants.EMAIL_ALREADY_CONFIRMED)
+            {
+                // nothing to resend: the address is confirmed, so the confirmation goes on as done, from the account
+                // as the gateway holds it
+                LogService.LogWarning("No new confirm code: " + command.errorMessage, Sender);
+                onNewCodeRequestError.Execute(Unit.Default);
+                ConfirmedElsewhere();
+                return;
+            }
             var cast = command is not ResendConfirmCodeCommand;
             LogService.LogError(cast ? CAST_ERROR : "Can`t request new confirm code because of error " + command.errorMessage, Sender);
             onNewCodeRequestError.Execute(Unit.Default);
             m_errorHandlingService.ShowErrorCommandPopup(cast ? null : command);
+        });
+    }
+
+    private void ConfirmedElsewhere()
+    {
+        m_commandHandler.HandleCommand(m_commandFactory.CreateGetAccountInfoCommand(), answered =>
+        {
+            if (answered is GetAccountInfoCommand { restSuccess: true, response.model: { } account })
+                model.ApplyAccountInfo(account);
+            m_commandHandler.HandleCommand(m_commandFactory.CreateGetPlayerCommand(), _ =>
+            {
+                onConfirmCodeSendSuccess.Execute(Unit.Default);
+                TryClaimRegistrationReward();
+            });
         });
     }
 
