@@ -189,12 +189,7 @@ public sealed class CoreModelTests : FinanceTest
         RunningEvent("WinterA");
         model.ChangeMission(Id("c2"));
         Ecs.SystemContext.Set<CUpgradeMode, UpgradeMode>(UpgradeMode.Max);
-        using var container = new DependencyContainer();
-        container.BindInterfacesAndSelfToInstance(model);
-        container.Build();
-        _profile.Service.ResolveModels(container, LifeTime.Startup);
-        _profile.Service.SetSavingEnabled(LifeTime.Startup, true);
-        _profile.Service.Save();
+        using var container = SavedWith(model);
 
         _profile.Service.ReadLocalFile();
         var stored = _profile.Service.GetRaw<CoreStorage>(false)!;
@@ -332,12 +327,7 @@ public sealed class CoreModelTests : FinanceTest
         _profile.Service.ReadLocalFile();
         var model = Model();
         RunningEvent("WinterA");
-        using var container = new DependencyContainer();
-        container.BindInterfacesAndSelfToInstance(model);
-        container.Build();
-        _profile.Service.ResolveModels(container, LifeTime.Startup);
-        _profile.Service.SetSavingEnabled(LifeTime.Startup, true);
-        _profile.Service.Save();
+        using var container = SavedWith(model);
 
         _profile.Service.SetSavingEnabled(LifeTime.Startup, false);
         model.ChangeMission(Id(mission));
@@ -416,5 +406,17 @@ public sealed class CoreModelTests : FinanceTest
         public Sprite? GetAdaptiveSpriteOrDefault(string spriteId, LocationItemsType location) => throw new NotSupportedException();
         public string GetAdaptiveTermOrDefault(string termId, LocationItemsType location) => throw new NotSupportedException();
         public string GetTranslationAdaptiveTextOrDefault(string termId, LocationItemsType location) => throw new NotSupportedException();
+    }
+
+    // the model resolved as the start-up's and saved once with saving on
+    private DependencyContainer SavedWith(CoreModel model)
+    {
+        var container = new DependencyContainer();
+        container.BindInterfacesAndSelfToInstance(model);
+        container.Build();
+        _profile.Service.ResolveModels(container, LifeTime.Startup);
+        _profile.Service.SetSavingEnabled(LifeTime.Startup, true);
+        _profile.Service.Save();
+        return container;
     }
 }
