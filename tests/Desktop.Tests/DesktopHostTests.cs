@@ -3,13 +3,15 @@ using System.Runtime.InteropServices;
 using Platform.App;
 using Platform.Testing;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace VarnickManor.Desktop.Tests;
 
 /// <summary>The desktop host as a player starts it: what it refuses before anything runs, and how it quits.</summary>
-public sealed class DesktopHostTests : IDisposable
+public sealed class DesktopHostTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _data = TestEngine.NewTemporaryDirectory();
+    private readonly ITestOutputHelper _output = output;
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
@@ -47,6 +49,30 @@ public sealed class DesktopHostTests : IDisposable
         var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("VarnickManor: ", line, StringComparison.Ordinal);
         Assert.Contains(says, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_game_started_on_a_full_disk_is_one_line_and_exit_code_1()
+    {
+        using var disk = SmallDisk.TryMount(Path.Combine(_data, "disk"), "size=1m", out var notChecked);
+        if (disk == null)
+        {
+            _output.WriteLine("not checked: " + notChecked);
+            return;
+        }
+        SmallDisk.Fill(Path.Combine(disk.Path, "filler"));
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { typeof(DesktopHost).Assembly.Location, "--headless", "--frames", "1", "--data-dir", Path.Combine(disk.Path, "game") })
+            start.ArgumentList.Add(arg);
+        using var game = Process.Start(start)!;
+        var errors = game.StandardError.ReadToEndAsync();
+        await game.StandardOutput.ReadToEndAsync();
+        Assert.True(ChildGame.WaitForExit(game), "the game did not stop");
+
+        Assert.Equal(1, game.ExitCode);
+        var line = Assert.Single((await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("VarnickManor: ", line, StringComparison.Ordinal);
+        Assert.Contains("No space left on device", line, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -1,8 +1,8 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using Platform.Testing;
 using Xunit.Abstractions;
 
 namespace MetaGateway.Tests;
@@ -23,6 +23,7 @@ public sealed class StartFailureTests(ITestOutputHelper output) : IDisposable
         { "port in use", "is in use by another program" },
         { "store read-only", "is read-only" },
         { "read-only file system", "cannot be locked: Read-only file system" },
+        { "full disk", "cannot be opened: SQLite Error 13: 'database or disk is full'" },
     };
 
     [Theory]
@@ -58,6 +59,13 @@ public sealed class StartFailureTests(ITestOutputHelper output) : IDisposable
             case "read-only file system":
                 if (!TryMount(dataDir, "size=1m,ro"))
                     return;
+                break;
+            case "full disk":
+                var disk = Path.Combine(m_root, "disk");
+                if (!TryMount(disk, "size=1m"))
+                    return;
+                SmallDisk.Fill(Path.Combine(disk, "filler"));
+                dataDir = Path.Combine(disk, "data");
                 break;
         }
         var before = kept == null ? null : File.ReadAllBytes(kept);
@@ -103,7 +111,7 @@ public sealed class StartFailureTests(ITestOutputHelper output) : IDisposable
         var log = Path.Combine(dataDir, GatewayStore.FILE_NAME + "-wal");
         Assert.True(new FileInfo(log).Length > 0);
         var filler = Path.Combine(disk, "filler");
-        Fill(filler);
+        SmallDisk.Fill(filler);
 
         var (code, errors, lines) = await RunAsync(dataDir, []);
 
@@ -161,19 +169,18 @@ public sealed class StartFailureTests(ITestOutputHelper output) : IDisposable
             });
             return true;
         }
-        if (!Tool("chattr", "+i", path))
+        if (!SmallDisk.Tool("chattr", "+i", path))
             return Skipped("root passes a file's mode, and chattr +i is not available here");
-        m_undo.Add(() => Tool("chattr", "-i", path));
+        m_undo.Add(() => SmallDisk.Tool("chattr", "-i", path));
         return true;
     }
 
     // A small file system of its own (Linux, as root): read-only or with little room.
     private bool TryMount(string at, string options)
     {
-        Directory.CreateDirectory(at);
-        if (!OperatingSystem.IsLinux() || Environment.UserName != "root" || !Tool("mount", "-t", "tmpfs", "-o", options, "tmpfs", at))
-            return Skipped("mounting a file system of its own takes root on Linux");
-        m_undo.Add(() => Tool("umount", at));
+        if (SmallDisk.TryMount(at, options, out var notChecked) is not { } disk)
+            return Skipped(notChecked!);
+        m_undo.Add(disk.Dispose);
         return true;
     }
 
@@ -181,40 +188,6 @@ public sealed class StartFailureTests(ITestOutputHelper output) : IDisposable
     {
         output.WriteLine("not checked: " + reason);
         return false;
-    }
-
-    private static void Fill(string path)
-    {
-        using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None);
-        var block = new byte[4096];
-        try
-        {
-            while (true)
-                file.Write(block);
-        }
-        catch (IOException)
-        {
-            // the disk is full
-        }
-    }
-
-    private static bool Tool(string name, params string[] args)
-    {
-        try
-        {
-            var start = new ProcessStartInfo(name) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var arg in args)
-                start.ArgumentList.Add(arg);
-            using var process = Process.Start(start)!;
-            process.StandardOutput.ReadToEnd();
-            process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            return process.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
     }
 
     public void Dispose()

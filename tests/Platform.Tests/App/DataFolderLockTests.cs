@@ -1,13 +1,13 @@
 using Platform.App;
+using Platform.Testing;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Platform.Tests.App;
 
-public sealed class DataFolderLockTests : IDisposable
+public sealed class DataFolderLockTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "VarnickManorTests", Guid.NewGuid().ToString("N"));
-
-    public DataFolderLockTests() => Directory.CreateDirectory(_folder);
+    private readonly string _folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "VarnickManorTests", Guid.NewGuid().ToString("N"))).FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
@@ -24,5 +24,24 @@ public sealed class DataFolderLockTests : IDisposable
         first!.Dispose();
         Assert.True(DataFolderLock.TryAcquire(_folder, out var third, out _));
         third!.Dispose();
+    }
+
+    [Fact]
+    public void A_lock_taken_on_a_full_disk_is_let_go_without_an_error_and_taken_again()
+    {
+        using var disk = SmallDisk.TryMount(Path.Combine(_folder, "disk"), "size=1m", out var notChecked);
+        if (disk == null)
+        {
+            output.WriteLine("not checked: " + notChecked);
+            return;
+        }
+        SmallDisk.Fill(Path.Combine(disk.Path, "filler"));
+
+        // the holder's number does not fit on the disk; the lock holds all the same
+        Assert.True(DataFolderLock.TryAcquire(disk.Path, out var first, out var none), none);
+        Assert.False(DataFolderLock.TryAcquire(disk.Path, out _, out _));
+        first!.Dispose();
+        Assert.True(DataFolderLock.TryAcquire(disk.Path, out var again, out _));
+        again!.Dispose();
     }
 }
