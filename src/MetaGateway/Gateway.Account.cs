@@ -11,7 +11,6 @@ internal sealed partial class Gateway
 {
     public const string CONFIRM_PURPOSE = "confirm";
     public const string RESTORE_PURPOSE = "restore";
-    public const int CODE_TRIES = 5;
 
     /// <summary>The long codes, nine digits that a client's whole number holds: a code of four digits allows so many
     /// misses on an account, one of these is mailed beyond them.</summary>
@@ -93,7 +92,7 @@ internal sealed partial class Gateway
         if (account.EmailConfirmed)
             return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_CONFIRMED);
         // the misses count for the address, from every account that named it: no account's own session passes the bound
-        var failed = CheckCode(playerId, account.PendingEmail!, CONFIRM_PURPOSE, code, call.Now, "client:" + call.Client, ownDevice: false);
+        var failed = CheckCode(playerId, account.PendingEmail!, CONFIRM_PURPOSE, code, call.Now, new TryClient("client:" + call.Client), ownDevice: false);
         if (failed != null)
             return failed;
         // the address is the account's from now on, unless another account confirmed it first
@@ -129,8 +128,10 @@ internal sealed partial class Gateway
     {
         if (call.Body["data"] is not JsonObject data || Text(data, "email")?.Trim() is not { Length: > 0 and <= MAX_TEXT } email)
             return BadRequest();
-        // every ask counts for the client, also for an address that has no account
-        if (!m_limits.TryTake(call.Client, call.Now, Limits.CodesPerClient))
+        // every ask counts for the client, also for an address that has no account, and for every client behind its
+        // address together
+        var asker = DeviceOf(call) is { } session ? DeviceKey(session, call.Client) : call.Client;
+        if (!m_limits.TryTake(call.Client, call.Now, Limits.CodesPerSharedAddress) || !m_limits.TryTake(asker, call.Now, Limits.CodesPerClient))
             return Answer.TooMany();
         var stored = m_store.FindCredentials(email);
         if (stored == null || !m_store.IsLive(stored.PlayerId))
@@ -139,22 +140,31 @@ internal sealed partial class Gateway
         // owner's way back in, whatever strangers missed
         var isLong = m_store.TriesSpent(stored.PlayerId, RESTORE_PURPOSE, false, Limits.Tries);
         var device = OwnDevice(call, stored.PlayerId);
-        if (device == null)
-        {
-            // the code in the mailbox still holds: nothing new is mailed, so strangers' asks neither fill the mailbox
-            // nor use up what the owner may ask
-            if (m_store.HoldsCode(stored.PlayerId, RESTORE_PURPOSE, call.Now, isLong))
-                return Answer.Ok(null);
-            if (RefuseMail(call.Client, null, stored.Email, call.Now) is { } refused)
-                return refused;
-        }
-        else if (!MailRoom())
-        {
+        // the code in the mailbox still holds: nothing new is mailed, so strangers' asks neither fill the mailbox nor
+        // use up what the owner may ask; the account's own device may have a new one mailed
+        var holds = m_store.HoldsCode(stored.PlayerId, RESTORE_PURPOSE, call.Now, isLong);
+        if (device == null && holds)
+            return Answer.Ok(null);
+        if (device == null && RefuseMail(asker, null, stored.Email, call.Now) is { } refused)
+            return refused;
+        if (device != null && !MailRoom())
             return Answer.TooMany(GatewayErrors.OUTBOX_FULL);
-        }
-
-        SendCode(stored.PlayerId, stored.Email, RESTORE_PURPOSE, call.Now, isLong);
+        if (TakeRestoreMail(stored.Email, call.Now, false, 0) is not { } expires)
+            return holds ? Answer.Ok(null) : Answer.TooMany();
+        SendCode(stored.PlayerId, stored.Email, RESTORE_PURPOSE, call.Now, isLong, expires);
         return Answer.Ok(null);
+    }
+
+    // The address gets so many restore mails a day, whoever asks: one is taken (even past them when
+    // <paramref name="evenIfSpent"/>) and the end of its code's life given, or null when none is left. The code of the
+    // last lives until the next may go, so the mailbox never lacks a working code.
+    private long? TakeRestoreMail(string address, long now, bool evenIfSpent, long atLeast)
+    {
+        var key = AddressGuard(address);
+        if (!m_limits.TryTake(key, now, Limits.RestoreMailsPerAddress) && !evenIfSpent)
+            return null;
+        var expires = Math.Max(atLeast, now + (long)CodeLifetime.TotalSeconds);
+        return m_limits.SpentUntil(key, now, Limits.RestoreMailsPerAddress) is { } next ? Math.Max(expires, next) : expires;
     }
 
     private Answer UpdatePasswordWithCode(Call call)
@@ -174,7 +184,7 @@ internal sealed partial class Gateway
         // stored in one transaction that no hash holds open; a refused try, or a code that is not the one mailed, is
         // not hashed for
         var device = OwnDevice(call, stored.PlayerId);
-        var guard = GuardClient(call, device);
+        var guard = CodeClient(call, device);
         if (m_store.TriesRefused(stored.PlayerId, RESTORE_PURPOSE, guard, device != null, call.Now, Limits.Tries))
             return Answer.Fail(null, GatewayErrors.TOO_MANY_TRIES);
         StoredKey? key = null;
@@ -196,6 +206,24 @@ internal sealed partial class Gateway
             m_proven.Note(device.Hash, password, call.Now + (long)CredentialChangeWindow.TotalSeconds);
         return Answer.Ok(null);
     }
+
+    // Who a restore code's ask or try counts for: a device of the account's own by its session; any other device by
+    // the session its token was made in (a guest's too) on its address, or the address when it sends no token, with
+    // the address shared by all of them counting too. A stranger behind the owner's address locks out itself, not the
+    // owner's phone; guests made by the dozen there share the address's tries.
+    private TryClient CodeClient(Call call, StoredSession? device)
+    {
+        if (device != null)
+            return new TryClient("session:" + device.Hash);
+        var shared = "address:" + call.Client;
+        return DeviceOf(call) is { } session ? new TryClient(DeviceKey(session, call.Client), shared) : new TryClient("client:" + call.Client, shared);
+    }
+
+    // The session, of whichever player, of the access token the command carries.
+    private string? DeviceOf(Call call) =>
+        Text(call.Body, "accessToken") is { Length: > 0 } token ? m_store.DeviceOfAccessToken(Secrets.TokenHash(token), call.Now) : null;
+
+    private static string DeviceKey(string session, string address) => "device:" + session + "\n" + address;
 
     private Answer ClaimRegistrationReward(Call call)
     {
@@ -280,14 +308,17 @@ internal sealed partial class Gateway
     private static string CodeHash(string playerId, string address, string code) =>
         Secrets.TokenHash(playerId + ":" + address.ToLowerInvariant() + ":" + code);
 
-    private void SendCode(string playerId, string email, string purpose, long now, bool isLong)
+    private void SendCode(string playerId, string email, string purpose, long now, bool isLong) =>
+        SendCode(playerId, email, purpose, now, isLong, now + (long)CodeLifetime.TotalSeconds);
+
+    private void SendCode(string playerId, string email, string purpose, long now, bool isLong, long expires)
     {
         var code = Code(isLong ? RandomNumberGenerator.GetInt32(LONG_CODE_FROM, LONG_CODE_TO + 1) : RandomNumberGenerator.GetInt32(0, 10_000));
-        m_store.SetEmailCode(playerId, purpose, CodeHash(playerId, email, code), now + (long)CodeLifetime.TotalSeconds, isLong);
+        m_store.SetEmailCode(playerId, purpose, CodeHash(playerId, email, code), expires, isLong);
         var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
         Directory.CreateDirectory(outbox);
         var path = Path.Combine(outbox, $"{now}-{purpose}-{Secrets.NewId()}.json");
-        var mail = new JsonObject { ["to"] = email, ["purpose"] = purpose, ["code"] = code, ["validUntil"] = now + (long)CodeLifetime.TotalSeconds };
+        var mail = new JsonObject { ["to"] = email, ["purpose"] = purpose, ["code"] = code, ["validUntil"] = expires };
         WriteWhole(path, JsonSerializer.SerializeToUtf8Bytes(mail, new JsonSerializerOptions { WriteIndented = true }));
         CodeLog($"[MetaGateway] {purpose} code for {MaskEmail(email)}: {code}");
     }
@@ -305,10 +336,18 @@ internal sealed partial class Gateway
     // past the bound of misses at the address, a confirmation mail carries a long code
     private bool ConfirmationIsLong(string address) => m_store.TriesSpent(AddressGuard(address), CONFIRM_PURPOSE, false, Limits.Tries);
 
-    private Answer? CheckCode(string playerId, string address, string purpose, int code, long now, string client, bool ownDevice)
+    private Answer? CheckCode(string playerId, string address, string purpose, int code, long now, TryClient client, bool ownDevice)
     {
-        return m_store.CheckEmailCode(playerId, purpose, CodeHash(playerId, address, Code(code)), now, CODE_TRIES, Limits.Tries,
-            Guarded(playerId, address, purpose), client, ownDevice) switch
+        var guarded = Guarded(playerId, address, purpose);
+        var check = m_store.CheckEmailCode(playerId, purpose, CodeHash(playerId, address, Code(code)), now, Limits.Tries, guarded, client, ownDevice);
+        // the miss that spends the bound would leave the owner's four digits of a restore untried: a long code is mailed
+        // in their place, living as long, so the newest code in the mailbox always works
+        if (purpose == RESTORE_PURPOSE && check == EmailCodeCheck.Wrong && m_store.LiveCode(playerId, purpose, now) is { isLong: false } live
+            && m_store.TriesSpent(guarded, purpose, false, Limits.Tries) && MailRoom())
+        {
+            SendCode(playerId, address, purpose, now, true, TakeRestoreMail(address, now, true, live.expires)!.Value);
+        }
+        return check switch
         {
             EmailCodeCheck.Accepted => null,
             EmailCodeCheck.Expired => Answer.Fail(null, GatewayErrors.CODE_EXPIRED),

@@ -270,7 +270,7 @@ internal sealed partial class Gateway
         Text(call.Body, "accessToken") is { Length: > 0 } token ? m_store.SessionOfAccessToken(Secrets.TokenHash(token), playerId, call.Now) : null;
 
     // Who the guards count a try for: a device of the account's own by its session, anyone else by its address.
-    private static string GuardClient(Call call, StoredSession? device) => device != null ? "session:" + device.Hash : "client:" + call.Client;
+    private static TryClient GuardClient(Call call, StoredSession? device) => new(device != null ? "session:" + device.Hash : "client:" + call.Client);
 
     // The answer of a login, or null when the session ended before its access token was stored.
     private Answer? LoggedIn(string playerId, string mainToken, string session, long now, long? sessionUntil) =>

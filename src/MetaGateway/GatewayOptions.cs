@@ -229,10 +229,16 @@ public sealed class GatewayLimits
 
     /// <summary>E-mail codes mailed at the ask of one account's sessions, mailed to one address at the ask of one
     /// client, and asked for by one client (every restore code asked, for an address known or not, and every
-    /// confirmation code). None is used up by the asks of another account or client.</summary>
+    /// confirmation code). None is used up by the asks of another account or client. A device asking for a restore
+    /// code is a client of its own on its address, and every client behind one address together asks at most
+    /// <see cref="CodesPerSharedAddress"/>.</summary>
     public Rate CodesPerAccount { get; set; } = new("codes-account", 5, TimeSpan.FromHours(1));
     public Rate CodesPerAddress { get; set; } = new("codes-address", 5, TimeSpan.FromHours(1));
     public Rate CodesPerClient { get; set; } = new("codes-client", 10, TimeSpan.FromHours(1));
+    public Rate CodesPerSharedAddress { get; set; } = new("codes-shared-address", 30, TimeSpan.FromHours(1));
+
+    /// <summary>Restore mails to one address, whoever asks: the code of the last one lives until the next may go.</summary>
+    public Rate RestoreMailsPerAddress { get; set; } = new("restore-mails-address", 5, TimeSpan.FromDays(1));
 
     /// <summary>Changes of e-mail and password per account and per client.</summary>
     public Rate CredentialChangesPerAccount { get; set; } = new("credential-changes-account", 10, TimeSpan.FromHours(1));
@@ -257,7 +263,8 @@ public sealed class GatewayLimits
 
     /// <summary>Misses in a row of a password or an e-mail code from one client before it is locked out of the
     /// account, for a minute at first and twice as long each time after, up to a day, a lock-out forgotten for each
-    /// day without a miss; and at most 100 misses in a row on the account from all clients, beyond which only the
+    /// day without a miss; ten in a row at restore codes from all clients behind one address lock that address out
+    /// the same way; and at most 100 misses in a row on the account from all clients, beyond which only the
     /// account's devices and the long codes then mailed are tried.</summary>
     public TryPolicy Tries { get; set; } = new(5, TimeSpan.FromMinutes(1), TimeSpan.FromDays(1));
 
@@ -272,6 +279,8 @@ public sealed class GatewayLimits
         CodesPerAccount = Rate.Unlimited("codes-account"),
         CodesPerAddress = Rate.Unlimited("codes-address"),
         CodesPerClient = Rate.Unlimited("codes-client"),
+        CodesPerSharedAddress = Rate.Unlimited("codes-shared-address"),
+        RestoreMailsPerAddress = Rate.Unlimited("restore-mails-address"),
         CredentialChangesPerAccount = Rate.Unlimited("credential-changes-account"),
         CredentialChangesPerClient = Rate.Unlimited("credential-changes-client"),
         SupportPerMinute = Rate.Unlimited("support-minute"),

@@ -146,6 +146,14 @@ internal sealed partial class GatewayStore
         return reader.Read() ? new StoredSession(reader.GetString(0), playerId, reader.IsDBNull(1) ? null : reader.GetInt64(1), reader.GetInt64(2)) : null;
     });
 
+    /// <summary>The living session, of whichever player, that an access token was made in, or null: the device that
+    /// sends it. The token may be past its end.</summary>
+    public string? DeviceOfAccessToken(string hash, long now) => Read(db =>
+        db.Scalar("""
+            SELECT m.hash FROM access_tokens a JOIN main_tokens m ON m.hash = a.session
+            WHERE a.hash = $hash AND m.player_id = a.player_id AND (m.expires IS NULL OR m.expires > $now)
+            """, ("$hash", hash), ("$now", now)) as string);
+
     // Ends the player's sessions but the one kept (null: every one), with their access tokens and one-time codes.
     private static void EndSessions(Session db, string playerId, string? keep)
     {
@@ -294,7 +302,7 @@ internal sealed partial class GatewayStore
             ("$id", playerId), ("$salt", password.Salt), ("$key", password.Key), ("$it", password.Iterations));
 
     /// <summary>Replaces the player's code for <paramref name="purpose"/>; <paramref name="isLong"/> when it is one of
-    /// the long codes that no guessing reaches. The misses of earlier codes stay with the account's guards
+    /// the long codes that no guessing reaches. The misses of earlier codes stay with the guards
     /// (<see cref="CheckEmailCode"/>), so asking for a new code gives no new tries.</summary>
     public void SetEmailCode(string playerId, string purpose, string hash, long expires, bool isLong) => Write(db =>
         db.Execute("""
@@ -303,51 +311,54 @@ internal sealed partial class GatewayStore
             """, ("$id", playerId), ("$purpose", purpose), ("$hash", hash), ("$expires", expires), ("$long", isLong ? 1 : 0)));
 
     /// <summary>Whether the player holds a code of <paramref name="purpose"/> that may still be tried (a code is gone
-    /// once used or missed its last try), and a long one when <paramref name="mustBeLong"/>.</summary>
+    /// once used), and a long one when <paramref name="mustBeLong"/>.</summary>
     public bool HoldsCode(string playerId, string purpose, long now, bool mustBeLong) => Read(db =>
-        LiveCode(db, playerId, purpose, now) is { } isLong && (isLong || !mustBeLong));
+        LiveCode(db, playerId, purpose, now) is { } code && (code.isLong || !mustBeLong));
 
-    // Whether the player's live code of the purpose is a long one; null when it holds none.
-    private static bool? LiveCode(Session db, string playerId, string purpose, long now) =>
-        db.Scalar("SELECT long FROM email_codes WHERE player_id = $id AND purpose = $purpose AND expires > $now",
-            ("$id", playerId), ("$purpose", purpose), ("$now", now)) is long isLong ? isLong == 1 : null;
+    /// <summary>When the player's live code of <paramref name="purpose"/> runs out and whether it is a long one; null
+    /// when it holds none.</summary>
+    public (bool isLong, long expires)? LiveCode(string playerId, string purpose, long now) => Read(db => LiveCode(db, playerId, purpose, now));
+
+    private static (bool isLong, long expires)? LiveCode(Session db, string playerId, string purpose, long now)
+    {
+        using var reader = db.Command("SELECT long, expires FROM email_codes WHERE player_id = $id AND purpose = $purpose AND expires > $now",
+            ("$id", playerId), ("$purpose", purpose), ("$now", now)).ExecuteReader();
+        return reader.Read() ? (reader.GetInt64(0) == 1, reader.GetInt64(1)) : null;
+    }
 
     /// <summary>Whether a typed code is the player's fresh code of <paramref name="purpose"/>, leaving it and every guard
     /// as they are.</summary>
     public bool CodeMatches(string playerId, string purpose, string hash, long now) => Read(db =>
         db.Scalar("SELECT hash FROM email_codes WHERE player_id = $id AND purpose = $purpose AND expires > $now",
-            ("$id", playerId), ("$purpose", purpose), ("$now", now)) is string stored
-        && System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(
-            System.Text.Encoding.ASCII.GetBytes(stored), System.Text.Encoding.ASCII.GetBytes(hash)));
+            ("$id", playerId), ("$purpose", purpose), ("$now", now)) is string stored && SameHash(stored, hash));
 
-    /// <summary>Checks a typed code: a match uses it up; a miss counts a try and the last allowed miss, or an expired
-    /// code, forgets it. Misses also count against the guards of <paramref name="purpose"/> kept under
-    /// <paramref name="guarded"/> (the account, or the address a code confirms) for it and <paramref name="client"/>,
-    /// which new codes do not reset; while they refuse, no code is looked at.</summary>
-    public EmailCodeCheck CheckEmailCode(string playerId, string purpose, string hash, long now, int maxTries, TryPolicy policy,
-        string guarded, string client, bool ownDevice) => Write(db =>
+    private static bool SameHash(string stored, string typed) =>
+        System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(
+            System.Text.Encoding.ASCII.GetBytes(stored), System.Text.Encoding.ASCII.GetBytes(typed));
+
+    /// <summary>Checks a typed code: a match of the fresh code uses it up; the right code too late is only said to be
+    /// late; anything else, a code gone or never mailed too, is a miss of <paramref name="client"/>. A miss counts
+    /// against the guards of <paramref name="purpose"/> kept under <paramref name="guarded"/> (the account, or the
+    /// address a code confirms) and never ends the code: whoever holds the mail may use it while it lives, whatever
+    /// others typed. While the guards refuse, no code is looked at.</summary>
+    public EmailCodeCheck CheckEmailCode(string playerId, string purpose, string hash, long now, TryPolicy policy,
+        string guarded, TryClient client, bool ownDevice) => Write(db =>
     {
-        string stored;
-        long expires;
-        long tries;
-        using (var reader = db.Command("SELECT hash, expires, tries FROM email_codes WHERE player_id = $id AND purpose = $purpose",
+        string? stored = null;
+        long expires = 0;
+        using (var reader = db.Command("SELECT hash, expires FROM email_codes WHERE player_id = $id AND purpose = $purpose",
             ("$id", playerId), ("$purpose", purpose)).ExecuteReader())
         {
-            if (!reader.Read())
-                return EmailCodeCheck.Missing;
-            (stored, expires, tries) = (reader.GetString(0), reader.GetInt64(1), reader.GetInt64(2));
+            if (reader.Read())
+                (stored, expires) = (reader.GetString(0), reader.GetInt64(1));
         }
-        // a refused try does not look at the code, which keeps its tries
         if (Refused(db, guarded, playerId, purpose, client, ownDevice, now, policy))
             return EmailCodeCheck.Locked;
-        var match = System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(
-            System.Text.Encoding.ASCII.GetBytes(stored), System.Text.Encoding.ASCII.GetBytes(hash));
-        if (expires <= now || match || tries + 1 >= maxTries)
-            db.Execute("DELETE FROM email_codes WHERE player_id = $id AND purpose = $purpose", ("$id", playerId), ("$purpose", purpose));
-        else
-            db.Execute("UPDATE email_codes SET tries = tries + 1 WHERE player_id = $id AND purpose = $purpose", ("$id", playerId), ("$purpose", purpose));
-        if (expires <= now)
+        var match = stored != null && SameHash(stored, hash);
+        if (match && expires <= now)
             return EmailCodeCheck.Expired;
+        if (match)
+            db.Execute("DELETE FROM email_codes WHERE player_id = $id AND purpose = $purpose", ("$id", playerId), ("$purpose", purpose));
         NoteTry(db, guarded, purpose, client, match, now, policy);
         return match ? EmailCodeCheck.Accepted : EmailCodeCheck.Wrong;
     });
@@ -355,7 +366,7 @@ internal sealed partial class GatewayStore
     /// <summary>Whether tries of <paramref name="kind"/> from <paramref name="client"/> are refused for now: its own
     /// lock-out runs, or the account's misses in a row from every client reached the policy's bound, which only a
     /// device of the account's own passes, or a long code of that kind that the account holds.</summary>
-    public bool TriesRefused(string playerId, string kind, string client, bool ownDevice, long now, TryPolicy policy) =>
+    public bool TriesRefused(string playerId, string kind, TryClient client, bool ownDevice, long now, TryPolicy policy) =>
         Read(db => Refused(db, playerId, playerId, kind, client, ownDevice, now, policy));
 
     /// <summary>Whether the misses in a row of <paramref name="kind"/> on the account (or the address) from every client
@@ -364,8 +375,9 @@ internal sealed partial class GatewayStore
         AccountMisses(db, guarded, kind) >= policy.MaxMisses);
 
     /// <summary>Counts a try of <paramref name="kind"/> (a password, a code) from <paramref name="client"/>: a success
-    /// forgets the misses of that client and the account's misses in a row; a miss counts for both.</summary>
-    public void NoteTry(string playerId, string kind, string client, bool success, long now, TryPolicy policy) => Write(db =>
+    /// forgets the misses of that client and the account's misses in a row; a miss counts for both, and for the
+    /// address the client shares with others when it has one.</summary>
+    public void NoteTry(string playerId, string kind, TryClient client, bool success, long now, TryPolicy policy) => Write(db =>
     {
         NoteTry(db, playerId, kind, client, success, now, policy);
         return 0;
@@ -385,18 +397,19 @@ internal sealed partial class GatewayStore
     private const long QUIET_SPELLS_KEPT = 30;
 
     // The guards of the kind are kept under the guarded (an account, an address); the code tried is the player's.
-    private static bool Refused(Session db, string guarded, string playerId, string kind, string client, bool ownDevice, long now,
+    private static bool Refused(Session db, string guarded, string playerId, string kind, TryClient client, bool ownDevice, long now,
         TryPolicy policy)
     {
-        if (db.Scalar("SELECT locked_until FROM guards WHERE player_id = $id AND kind = $kind AND client = $client",
-                ("$id", guarded), ("$kind", kind), ("$client", client)) is long until && until > now)
-        {
+        if (Locked(db, guarded, kind, client.Own, now) || (client.Shared is { } shared && Locked(db, guarded, kind, shared, now)))
             return true;
-        }
 
         // past the bound only a long code may be guessed at: a stranger's misses never end the mailbox's way in
-        return !ownDevice && AccountMisses(db, guarded, kind) >= policy.MaxMisses && LiveCode(db, playerId, kind, now) != true;
+        return !ownDevice && AccountMisses(db, guarded, kind) >= policy.MaxMisses && LiveCode(db, playerId, kind, now) is not { isLong: true };
     }
+
+    private static bool Locked(Session db, string guarded, string kind, string client, long now) =>
+        db.Scalar("SELECT locked_until FROM guards WHERE player_id = $id AND kind = $kind AND client = $client",
+            ("$id", guarded), ("$kind", kind), ("$client", client)) is long until && until > now;
 
     private static long AccountMisses(Session db, string playerId, string kind) =>
         db.Scalar("SELECT misses FROM guards WHERE player_id = $id AND kind = $kind AND client = $client",
@@ -405,17 +418,29 @@ internal sealed partial class GatewayStore
     private static void ClearGuards(Session db, string playerId, string kind) =>
         db.Execute("DELETE FROM guards WHERE player_id = $id AND kind = $kind", ("$id", playerId), ("$kind", kind));
 
-    private static void NoteTry(Session db, string playerId, string kind, string client, bool success, long now, TryPolicy policy)
+    private static void NoteTry(Session db, string playerId, string kind, TryClient client, bool success, long now, TryPolicy policy)
     {
         if (success)
         {
             db.Execute("DELETE FROM guards WHERE player_id = $id AND kind = $kind AND client IN ($client, $account)",
-                ("$id", playerId), ("$kind", kind), ("$client", client), ("$account", ACCOUNT_GUARD));
+                ("$id", playerId), ("$kind", kind), ("$client", client.Own), ("$account", ACCOUNT_GUARD));
             return;
         }
         // a client quiet for so long has had every lock-out forgotten: its row goes, so guessers leave no trail
         db.Execute("DELETE FROM guards WHERE last_miss < $since AND client <> $account AND locked_until <= $now",
             ("$since", now - QUIET_SPELLS_KEPT * Math.Max(1, (long)policy.Decay.TotalSeconds)), ("$account", ACCOUNT_GUARD), ("$now", now));
+        NoteMiss(db, playerId, kind, client.Own, policy.MissesPerLockout, now, policy);
+        if (client.Shared is { } shared)
+            NoteMiss(db, playerId, kind, shared, policy.SharedMissesPerLockout, now, policy);
+        db.Execute("""
+            INSERT INTO guards (player_id, kind, client, misses, lockouts, locked_until, last_miss) VALUES ($id, $kind, $account, 1, 0, 0, $now)
+            ON CONFLICT (player_id, kind, client) DO UPDATE SET misses = misses + 1, last_miss = $now
+            """, ("$id", playerId), ("$kind", kind), ("$account", ACCOUNT_GUARD), ("$now", now));
+    }
+
+    // Counts a miss of one guard: so many in a row lock it out, each lock-out twice the last.
+    private static void NoteMiss(Session db, string playerId, string kind, string client, int missesPerLockout, long now, TryPolicy policy)
+    {
         long misses = 0, lockouts = 0, lastMiss = now;
         using (var reader = db.Command("SELECT misses, lockouts, last_miss FROM guards WHERE player_id = $id AND kind = $kind AND client = $client",
             ("$id", playerId), ("$kind", kind), ("$client", client)).ExecuteReader())
@@ -429,7 +454,7 @@ internal sealed partial class GatewayStore
             (misses, lockouts) = (0, Math.Max(0, lockouts - quiet));
         misses++;
         long lockedUntil = 0;
-        if (misses >= policy.MissesPerLockout)
+        if (misses >= missesPerLockout)
         {
             lockedUntil = now + policy.LockoutSeconds(lockouts);
             lockouts++;
@@ -440,12 +465,13 @@ internal sealed partial class GatewayStore
             ON CONFLICT (player_id, kind, client) DO UPDATE SET misses = $misses, lockouts = $lockouts, last_miss = $now,
                 locked_until = CASE WHEN $until > 0 THEN $until ELSE locked_until END
             """, ("$id", playerId), ("$kind", kind), ("$client", client), ("$misses", misses), ("$lockouts", lockouts), ("$until", lockedUntil), ("$now", now));
-        db.Execute("""
-            INSERT INTO guards (player_id, kind, client, misses, lockouts, locked_until, last_miss) VALUES ($id, $kind, $account, 1, 0, 0, $now)
-            ON CONFLICT (player_id, kind, client) DO UPDATE SET misses = misses + 1, last_miss = $now
-            """, ("$id", playerId), ("$kind", kind), ("$account", ACCOUNT_GUARD), ("$now", now));
     }
 }
+
+/// <summary>Who a try counts for: <see cref="Own"/>, the client itself (a device by its session, or an address), and
+/// <see cref="Shared"/>, the address it shares with other clients, whose misses together are bounded too; null when
+/// the client is known apart from its address (a device of the account's own) or nothing is shared.</summary>
+public readonly record struct TryClient(string Own, string? Shared = null);
 
 /// <summary>How a client's wrong tries on an account are throttled: each <see cref="MissesPerLockout"/> misses in a row
 /// lock that client out, the first time for <see cref="FirstLockout"/> and each next twice the last, up to
@@ -455,6 +481,10 @@ internal sealed partial class GatewayStore
 public sealed record TryPolicy(int MissesPerLockout, TimeSpan FirstLockout, TimeSpan LongestLockout)
 {
     public int MaxMisses { get; init; } = 100;
+
+    /// <summary>The misses in a row of every client behind one address that lock that address out, as
+    /// <see cref="MissesPerLockout"/> do a client: devices made by the dozen behind one address share its tries.</summary>
+    public int SharedMissesPerLockout { get; init; } = 10;
 
     public TimeSpan Decay { get; init; } = TimeSpan.FromDays(1);
 

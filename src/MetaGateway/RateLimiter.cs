@@ -49,6 +49,17 @@ internal sealed class RateLimiter
         }
     }
 
+    /// <summary>When the window of <paramref name="rate"/> in which <paramref name="key"/> used it up ends; null while
+    /// uses are left.</summary>
+    public long? SpentUntil(string key, long now, Rate rate)
+    {
+        var stripe = m_stripes[(key.GetHashCode() & int.MaxValue) % STRIPES];
+        lock (stripe.Lock)
+        {
+            return Used(stripe, rate, key, now) >= rate.Count ? stripe.Counts[(rate.Name, key)].windowEnd : null;
+        }
+    }
+
     private static int Used(Stripe stripe, Rate rate, string key, long now) =>
         stripe.Counts.TryGetValue((rate.Name, key), out var entry) && entry.windowEnd > now ? entry.count : 0;
 

@@ -64,11 +64,12 @@ public sealed class EmailCodeTests
     }
 
     [Theory]
-    [InlineData(4, 0, true, null)]            // four misses leave the fifth try
-    [InlineData(5, 0, false, "WRONG_CODE")]   // the fifth miss kills the code: even the right one fails
-    [InlineData(0, 599, true, null)]          // valid for ten minutes
+    [InlineData(4, 0, true, null)]                // four misses leave the fifth try
+    [InlineData(5, 0, false, "TOO_MANY_TRIES")]   // the fifth miss locks the client out for a minute
+    [InlineData(5, 61, true, null)]               // and the code lives on: the misses never end it
+    [InlineData(0, 599, true, null)]              // valid for ten minutes
     [InlineData(0, 600, false, "CODE_EXPIRED")]
-    public async Task A_code_allows_five_tries_for_ten_minutes(int misses, int secondsLater, bool accepted, string? error)
+    public async Task A_code_allows_five_tries_in_a_row_and_lives_ten_minutes(int misses, int secondsLater, bool accepted, string? error)
     {
         await using var gw = await TestGateway.StartAsync();
         var (main, token) = await UnconfirmedAsync(gw);

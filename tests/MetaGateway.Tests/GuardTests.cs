@@ -13,6 +13,8 @@ public sealed class GuardTests
     private const string Password = "HASH-ONE";
     private const string Owner = "10.0.0.1";
     private const string Stranger = "10.0.0.66";
+    // the misses in a row that lock a client out
+    private static readonly int LockoutMisses = new GatewayLimits().Tries.MissesPerLockout;
 
     private static JsonObject Body(string? accessToken, params (string key, JsonNode? value)[] fields)
     {
@@ -141,12 +143,12 @@ public sealed class GuardTests
         for (var i = 0; i < bound; i++)
         {
             // a code dies after its five misses: the guesser asks for another each time
-            if (i % Gateway.CODE_TRIES == 0)
+            if (i % LockoutMisses == 0)
             {
                 Assert.Null(AskCode(gw, Guesser(i)));
                 code = LastCode(gw);
             }
-            Assert.Equal("WRONG_CODE", Restore(gw, Guesser(i), (code + 1 + i % Gateway.CODE_TRIES) % 10_000));
+            Assert.Equal("WRONG_CODE", Restore(gw, Guesser(i), (code + 1 + i % LockoutMisses) % 10_000));
         }
         // past the bound, however late, the mail carries a long code, and a guess at it is tried and missed
         gw.Clock.Advance(TimeSpan.FromDays(100));
@@ -181,16 +183,17 @@ public sealed class GuardTests
         Assert.InRange(shortCode, 0, 9999);
         for (var i = 0; i < BOUND; i++)
             Assert.Equal("WRONG_CODE", Restore(gw, Guesser(4 * i), (shortCode + 1) % 10_000));
-        // the code has tries left, but four digits are not guessed at past the bound
-        Assert.Equal("TOO_MANY_TRIES", Restore(gw, Guesser(4 * BOUND), shortCode));
-
-        // the next ask mails a long code; while it holds, asking again mails nothing
-        Assert.Null(AskCode(gw, Owner));
+        // the miss that spent the bound mailed a long code in place of the four digits, which are not the code any more
+        Assert.Equal(2, mails);
         var longCode = LastCode(gw);
         Assert.InRange(longCode, Gateway.LONG_CODE_FROM, Gateway.LONG_CODE_TO);
+        Assert.Equal("WRONG_CODE", Restore(gw, Guesser(4 * BOUND), shortCode));
+
+        // while it holds, asking again mails nothing
+        Assert.Null(AskCode(gw, Owner));
         Assert.Null(AskCode(gw, Stranger));
         Assert.Equal(2, mails);
-        for (var i = 0; i < Gateway.CODE_TRIES - 1; i++)
+        for (var i = 0; i < LockoutMisses - 1; i++)
             Assert.Equal("WRONG_CODE", Restore(gw, Guesser(4 * (BOUND + 1 + i)), longCode - 1));
         Assert.Null(Restore(gw, Owner, longCode, "HASH-OWNER"));
         Assert.Null(Login(gw, Owner, "HASH-OWNER"));

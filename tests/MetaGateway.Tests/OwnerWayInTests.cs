@@ -13,6 +13,8 @@ public sealed class OwnerWayInTests
     private const string Password = "HASH-ONE";
     // the owner's phone is new: it holds no token of the account
     private const string NewPhone = "127.0.0.2";
+    // the misses in a row that lock a client out
+    private static readonly int LockoutMisses = new GatewayLimits().Tries.MissesPerLockout;
 
     private static string Stranger(int i) => "127.0.1." + (i + 1);
 
@@ -81,7 +83,7 @@ public sealed class OwnerWayInTests
                 // a code dies at its fifth miss; a stranger asks before each guess, and an hour passes after each code
                 Envelope.AssertOk(await AskCodeAsync(gw, Stranger(i / 4)));
                 Envelope.AssertFailed(await RestoreAsync(gw, Stranger(i / 4), Other(LastRestoreCode(gw))), null, "WRONG_CODE");
-                if (i % Gateway.CODE_TRIES == Gateway.CODE_TRIES - 1)
+                if (i % LockoutMisses == LockoutMisses - 1)
                     gw.Clock.Advance(TimeSpan.FromHours(1));
             }
         }
@@ -91,7 +93,7 @@ public sealed class OwnerWayInTests
         var code = LastRestoreCode(gw);
         Assert.Matches($"^[0-9]{{{codeDigits}}}$", code);
         // a stranger's guesses at it are tried, and miss
-        for (var i = 0; i < Gateway.CODE_TRIES - 1; i++)
+        for (var i = 0; i < LockoutMisses - 1; i++)
             Envelope.AssertFailed(await RestoreAsync(gw, Stranger(30 + i), Other(code)), null, "WRONG_CODE");
         var login = await LoginAsync(gw, NewPhone, Password);
         if (passwordWaits)
@@ -101,15 +103,15 @@ public sealed class OwnerWayInTests
         await OwnerRestoresAsync(gw, code);
     }
 
-    public enum Asks { WhileTheCodeHolds, AfterMissingEachCodeToDeath, AtEachExpiryBeyondTheirOwnRate }
+    public enum Asks { WhileTheCodeHolds, AfterMissingEachCode, AtEachExpiryBeyondTheDaysMails }
 
     [Theory]
     // twelve asks from six addresses: the one code mailed holds for them all
     [InlineData(Asks.WhileTheCodeHolds, 1)]
-    // each code dies at its fifth miss and the next ask mails another: six in the hour
-    [InlineData(Asks.AfterMissingEachCodeToDeath, 6)]
-    // one address asks again each time the code ran out, until its own rate refuses it
-    [InlineData(Asks.AtEachExpiryBeyondTheirOwnRate, 5)]
+    // six addresses each miss the code five times and ask again: misses never end it, so nothing more is mailed
+    [InlineData(Asks.AfterMissingEachCode, 1)]
+    // one address asks again each time the code ran out: the day's last mail lives on, and the next ask mails nothing
+    [InlineData(Asks.AtEachExpiryBeyondTheDaysMails, 5)]
     public async Task A_strangers_asks_for_the_owners_address_leave_the_owner_a_working_code(Asks asks, int mailed)
     {
         await using var gw = await TestGateway.StartAsync();
@@ -120,25 +122,24 @@ public sealed class OwnerWayInTests
                 for (var i = 0; i < 12; i++)
                     Envelope.AssertOk(await AskCodeAsync(gw, Stranger(i % 6)));
                 break;
-            case Asks.AfterMissingEachCodeToDeath:
+            case Asks.AfterMissingEachCode:
                 for (var i = 0; i < 6; i++)
                 {
                     Envelope.AssertOk(await AskCodeAsync(gw, Stranger(i)));
                     var code = LastRestoreCode(gw);
-                    for (var miss = 0; miss < Gateway.CODE_TRIES; miss++)
+                    for (var miss = 0; miss < LockoutMisses; miss++)
                         Envelope.AssertFailed(await RestoreAsync(gw, Stranger(i), Other(code)), null, "WRONG_CODE");
                     // the mails of one second are told apart by their times
                     gw.Clock.Advance(TimeSpan.FromSeconds(1));
                 }
                 break;
-            case Asks.AtEachExpiryBeyondTheirOwnRate:
-                var rate = gw.Limits.CodesPerAddress.Count;
-                for (var i = 0; i < rate; i++)
+            case Asks.AtEachExpiryBeyondTheDaysMails:
+                for (var i = 0; i < gw.Limits.RestoreMailsPerAddress.Count; i++)
                 {
                     Envelope.AssertOk(await AskCodeAsync(gw, Stranger(0)));
                     gw.Clock.Advance(Gateway.CodeLifetime);
                 }
-                Envelope.AssertFailed(await AskCodeAsync(gw, Stranger(0)), ResponseErrorStatus.RETRY, "TOO_MANY_REQUESTS");
+                Envelope.AssertOk(await AskCodeAsync(gw, Stranger(0)));
                 break;
         }
         Assert.Equal(mailed, RestoreMails(gw));
@@ -195,7 +196,7 @@ public sealed class OwnerWayInTests
         async Task MissAsync(string token, string from)
         {
             var code = gw.LastCode(Email, Gateway.CONFIRM_PURPOSE);
-            for (var i = 0; i < Gateway.CODE_TRIES; i++)
+            for (var i = 0; i < LockoutMisses; i++)
                 Envelope.AssertFailed(await ConfirmAsync(token, Other(code), from), null, "WRONG_CODE");
         }
 
@@ -205,7 +206,7 @@ public sealed class OwnerWayInTests
             // a stranger's account holds a code of four digits when the others spend the bound
             var (_, holder) = await NamingAsync(Stranger(0));
             var held = int.Parse(gw.LastCode(Email, Gateway.CONFIRM_PURPOSE), CultureInfo.InvariantCulture);
-            for (var i = 1; i <= BOUND / Gateway.CODE_TRIES; i++)
+            for (var i = 1; i <= BOUND / LockoutMisses; i++)
                 await MissAsync((await NamingAsync(Stranger(i))).token, Stranger(i));
             // it is not tried, right as it may be
             Envelope.AssertFailed(await ConfirmAsync(holder, held, Stranger(0)), null, "TOO_MANY_TRIES");
@@ -215,7 +216,7 @@ public sealed class OwnerWayInTests
         {
             // the owner mistypes and mistypes, a day apart, asking for a code each time
             var (main, token) = await NamingAsync(NewPhone);
-            for (var i = 0; i < BOUND / Gateway.CODE_TRIES; i++)
+            for (var i = 0; i < BOUND / LockoutMisses; i++)
             {
                 await MissAsync(token, NewPhone);
                 gw.Clock.Advance(TimeSpan.FromDays(1));

@@ -232,12 +232,15 @@ internal sealed class TestGateway : IAsyncDisposable
     /// <summary>The newest e-mail code of <paramref name="purpose"/> sent to <paramref name="email"/>, read from the outbox.</summary>
     public string LastCode(string email, string purpose)
     {
+        // mailed last: by the gateway's second in the name, then within it by the order written
         var mails = Directory.GetFiles(Path.Combine(DataDir, Gateway.OUTBOX_FOLDER), "*-" + purpose + "-*.json")
+            .OrderBy(f => long.Parse(Path.GetFileName(f).Split('-')[0], System.Globalization.CultureInfo.InvariantCulture))
+            .ThenBy(File.GetLastWriteTimeUtc)
             .Select(f => JsonNode.Parse(File.ReadAllText(f))!.AsObject())
             .Where(m => (string?)m["to"] == email)
             .ToList();
         Assert.NotEmpty(mails);
-        return (string)mails.OrderBy(m => (long)m["validUntil"]!).Last()["code"]!;
+        return (string)mails.Last()["code"]!;
     }
 
     public async ValueTask DisposeAsync()
