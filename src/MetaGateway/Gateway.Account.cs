@@ -128,10 +128,10 @@ internal sealed partial class Gateway
     {
         if (call.Body["data"] is not JsonObject data || Text(data, "email")?.Trim() is not { Length: > 0 and <= MAX_TEXT } email)
             return BadRequest();
-        // every ask counts for the client, also for an address that has no account, and for every client behind its
-        // address together
+        // every ask counts for the client, also for an address that has no account, and then for every client behind its
+        // address together: a client past its own rate spends nothing of the others'
         var asker = DeviceOf(call) is { } session ? DeviceKey(session, call.Client) : call.Client;
-        if (!m_limits.TryTake(call.Client, call.Now, Limits.CodesPerSharedAddress) || !m_limits.TryTake(asker, call.Now, Limits.CodesPerClient))
+        if (!m_limits.TryTake(asker, call.Now, Limits.CodesPerClient) || !m_limits.TryTake(call.Client, call.Now, Limits.CodesPerSharedAddress))
             return Answer.TooMany();
         var stored = m_store.FindCredentials(email);
         if (stored == null || !m_store.IsLive(stored.PlayerId))

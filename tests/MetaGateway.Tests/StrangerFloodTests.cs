@@ -8,7 +8,7 @@ namespace MetaGateway.Tests;
 /// Strangers who know only the owner's address flood its restore: wrong codes every three seconds and asks for
 /// codes, from addresses of their own or from behind the owner's, over days and a month of the gateway's clock (the
 /// gateway is asked in process, each command under the address it names). The owner, on a new phone with a guest of
-/// its own, asks every quarter of an hour and types the newest mailed code a minute later.
+/// its own, asks every quarter of an hour and, when the ask is answered, types the newest mailed code a minute later.
 /// </summary>
 public sealed class StrangerFloodTests(ITestOutputHelper output)
 {
@@ -86,32 +86,26 @@ public sealed class StrangerFloodTests(ITestOutputHelper output)
             Flood.BehindTheOwnersAddressWithItsOwnGuest => [Guest(gw, OwnerAddress)],
             _ => new[] { new Client(OwnerAddress, null) },
         };
-        // behind the owner's address the stranger also spends what that address may ask, at the start of each hour
+        // behind the owner's address the stranger also asks with each wrong code, spending what that address may ask
         var spendsAsks = flood is Flood.BehindTheOwnersAddressWithItsOwnGuest or Flood.BehindTheOwnersAddressWithoutAToken;
         var start = gw.Clock.GetUtcNow();
         var deadline = start + TimeSpan.FromHours(withinHours);
         // the strangers are at it before the owner notices
         var nextAsk = start + TimeSpan.FromMinutes(5);
         DateTimeOffset? typeAt = null;
-        var lastHour = -1;
         while (gw.Clock.GetUtcNow() < deadline)
         {
             var now = gw.Clock.GetUtcNow();
-            var hour = (int)(now - start).TotalHours;
-            if (spendsAsks && hour != lastHour)
-            {
-                lastHour = hour;
-                while (Ask(gw, strangers[0]) == null)
-                {
-                }
-            }
+            if (spendsAsks)
+                Ask(gw, strangers[0]);
             foreach (var stranger in strangers)
                 Assert.NotEqual("SERVER_ERROR", Restore(gw, stranger, Wrong(m_newest), "HASH-EVIL"));
             if (now >= nextAsk)
             {
-                Ask(gw, owner);
+                // the client opens the popup the code is typed into once its ask is answered
+                if (Ask(gw, owner) == null)
+                    typeAt = now + TypeAfter;
                 nextAsk += AskEvery;
-                typeAt = now + TypeAfter;
             }
             if (typeAt is { } due && now >= due)
             {
