@@ -364,7 +364,7 @@ internal sealed partial class GatewayStore
     });
 
     /// <summary>Whether tries of <paramref name="kind"/> from <paramref name="client"/> are refused for now: its own
-    /// lock-out runs, or the account's misses in a row from every client reached the policy's bound, which only a
+    /// lock-out runs, or that of the address it shares, or the account's misses in a row from every client reached the policy's bound, which only a
     /// device of the account's own passes, or a long code of that kind that the account holds.</summary>
     public bool TriesRefused(string playerId, string kind, TryClient client, bool ownDevice, long now, TryPolicy policy) =>
         Read(db => Refused(db, playerId, playerId, kind, client, ownDevice, now, policy));
@@ -495,7 +495,7 @@ public sealed record TryPolicy(int MissesPerLockout, TimeSpan FirstLockout, Time
     }
 }
 
-internal enum EmailCodeCheck { Accepted, Wrong, Expired, Missing, Locked }
+internal enum EmailCodeCheck { Accepted, Wrong, Expired, Locked }
 
 internal enum CredentialsSet { Done, AddressTaken, SessionEnded }
 

@@ -93,6 +93,7 @@ public sealed class StrangerFloodTests(ITestOutputHelper output)
         // the strangers are at it before the owner notices
         var nextAsk = start + TimeSpan.FromMinutes(5);
         DateTimeOffset? typeAt = null;
+        var typed = 0;
         while (gw.Clock.GetUtcNow() < deadline)
         {
             var now = gw.Clock.GetUtcNow();
@@ -110,6 +111,7 @@ public sealed class StrangerFloodTests(ITestOutputHelper output)
             if (typeAt is { } due && now >= due)
             {
                 typeAt = null;
+                typed++;
                 if (m_newest.Length > 0 && Restore(gw, owner, Code(m_newest), "HASH-OWNER") == null)
                     break;
             }
@@ -117,6 +119,8 @@ public sealed class StrangerFloodTests(ITestOutputHelper output)
         }
 
         Assert.True(gw.Clock.GetUtcNow() < deadline, $"the owner did not restore within {withinHours} h");
+        // within its life the newest code worked the first time, whatever the strangers had sent
+        Assert.Equal(1, typed);
         Assert.Null(gw.Server.Gateway.Handle("account/login-by-credentials", Body(null, ("email", Email), ("password", "HASH-OWNER")), OwnerAddress).Error);
     }
 
