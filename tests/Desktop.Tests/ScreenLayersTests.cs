@@ -359,6 +359,42 @@ public sealed class ScreenLayersTests
         Assert.DoesNotContain(findings, f => f.Path.Contains(tab, StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, bool, float> EventTabs => new()
+    {
+        // the game's 540-wide canvas in a 540x960 window, and in a 960x540 one (shown in 540 pixels of 960)
+        { "StagesTab", true, 1f }, { "StagesTab", false, 1f }, { "RatingTab", true, 1f }, { "RatingTab", false, 1f },
+        { "StagesTab", true, 0.5625f }, { "StagesTab", false, 0.5625f }, { "RatingTab", true, 0.5625f }, { "RatingTab", false, 0.5625f },
+    };
+
+    // each look of the event window's tabs with its caption on its own face: the on look's cream and the off look's
+    // blue, whose mid tone leaves the ink alone short of what small letters need
+    [Theory]
+    [MemberData(nameof(EventTabs))]
+    public void The_event_windows_tab_captions_read_on_either_look(string tab, bool on, float scale)
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        var canvas = ScreenCanvas();
+        var scaler = canvas.SceneObject.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ConstantPixelSize;
+        scaler.ScaleFactor = scale;
+        var hud = View("Hud", canvas.Transform);
+        var window = GameLib.Client.Events.UI.EventProcessView.Build(hud);
+        window.SceneObject.SetActive(true);
+        var images = new List<Image>();
+        window.SceneObject.GetComponentsInChildren(images, includeInactive: true);
+        var root = images.First(i => i.SceneObject.Name == (on ? "On" : "Off") && i.Transform.Parent!.SceneObject.Name == tab).Transform.Parent!;
+        root.Find("On")!.SceneObject.SetActive(on);
+        root.Find("Off")!.SceneObject.SetActive(!on);
+        var face = root.Find(on ? "On" : "Off")!.SceneObject.GetComponent<Image>()!;
+        face.SceneObject.GetComponentInChildren<Text>()!.Value = tab == "StagesTab" ? "Stages" : "Rating";
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        var sprite = SkinSprite(on ? Skin.TabOn : Skin.TabOff);
+        ScreenCheck.Contrast(test.Engine, Paint(test.Engine, face, (_, u, v) => sprite(u, v)), findings);
+        Assert.DoesNotContain(findings, f => f.Path.Contains(tab + "/", StringComparison.Ordinal));
+    }
+
     // a small letter's stroke falls across two pixels, neither of them its full colour: they are the letter, not what
     // lies behind it
     [Theory]

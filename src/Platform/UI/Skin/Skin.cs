@@ -123,6 +123,18 @@ public static class Skin
         return button;
     }
 
+    /// <summary>Styles <paramref name="caption"/> as a tab's: bold ink banded in cream. The off look's blue is too
+    /// mid a tone for the ink alone at small sizes; the band (unseen on the on look's cream) sets the letters off from
+    /// it, so the caption reads on either look.</summary>
+    public static Text TabCaption(Text caption)
+    {
+        ArgumentNullException.ThrowIfNull(caption);
+        caption.Color = Ink;
+        caption.FontStyle = FontStyle.Bold;
+        caption.OutlineColor = Cream;
+        return caption;
+    }
+
     private static string[] Names(string prefix)
     {
         var colors = Enum.GetValues<SkinColor>();
