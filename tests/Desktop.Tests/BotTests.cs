@@ -349,6 +349,41 @@ public sealed class BotTests : IDisposable
         Assert.Equal("bt hire hire panel 2m", Label());
     }
 
+    // the upgrade mode's switch shows its green face in Max mode, whatever the language writes on it: a saving
+    // player switches back to one level at a time before buying
+    [Theory]
+    [InlineData("MAX", true)]
+    [InlineData("МАКС", true)]
+    [InlineData("الأقصى", true)]
+    [InlineData("1\nLvl", false)]
+    public void The_bot_knows_the_upgrade_mode_switch_in_max_mode_by_its_face_in_every_language(string caption, bool max)
+    {
+        var pressed = new List<string>();
+        PlayBot? bot = null;
+        var mode = ButtonAt("BtMode", 270, 300, caption);
+        UIBuild.Panel("ImBlue", mode.Transform, Color.FromBytes(0x2E, 0x6F, 0xD0)).SceneObject.SetActive(!max);
+        UIBuild.Panel("ImGreen", mode.Transform, Color.FromBytes(0x3C, 0x8D, 0x2F)).SceneObject.SetActive(max);
+        mode.OnClick.AddListener(() => Pressed("mode"));
+        ButtonAt("Buy", 270, 700, "Buy").OnClick.AddListener(() => Pressed("buy"));
+        _test.RunFrames(2);
+        _test.Engine.Input.MouseAsTouch = false;
+        bot = new PlayBot(_test.Engine.Input, new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem), new Random(5));
+
+        for (var frame = 0; frame < 30 * 10 && pressed.Count == 0; frame++)
+        {
+            bot.Step(frame / 30.0, 540, 960, "", 0);
+            _test.RunFrame();
+        }
+
+        Assert.Equal(max ? "mode" : "buy", Assert.Single(pressed));
+
+        void Pressed(string what)
+        {
+            if (bot!.LastAction != "random tap")
+                pressed.Add(what);
+        }
+    }
+
     [Fact]
     public void The_bot_reads_its_purse_off_the_counter_and_buys_an_upgrade_only_with_half_of_it()
     {

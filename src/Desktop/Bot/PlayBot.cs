@@ -86,8 +86,11 @@ internal sealed class PlayBot
     private const double UpgradeShare = 0.5;
     private const double SaveShare = 0.05;
     private const string UpgradePanel = " upgrade panel";
-    // in Max mode an upgrade spends what it can: a saving player switches back to one level at a time
-    private const string MaxModeButton = " bt mode max";
+    // in Max mode an upgrade spends what it can: a saving player switches back to one level at a time. The switch is
+    // known by its object and the face it shows (green for Max), the same in every language; its caption is the
+    // language's own
+    private const string ModeSwitch = "BtMode";
+    private const string MaxFace = "ImGreen";
     private const double MaxModePriority = 4.2;
     // the building-detail screen's button under "Hire to automate", its price on it
     private const string DetailScreen = "BuildingDetailView";
@@ -433,7 +436,7 @@ internal sealed class PlayBot
             return 1;
         if (label.Contains(UpgradePanel, StringComparison.Ordinal) && target.Number is { } price && budget is { } most && price > most)
             return 0;
-        if (label.StartsWith(MaxModeButton, StringComparison.Ordinal))
+        if (InMaxMode(target))
             return MaxModePriority;
         if (label.Contains(ModeWord, StringComparison.Ordinal))
             return 0;
@@ -459,6 +462,9 @@ internal sealed class PlayBot
             return 0;
         return score;
     }
+
+    private static bool InMaxMode(in BotTarget target) =>
+        target.Object.Name == ModeSwitch && target.Object.Transform.Find(MaxFace) is { } face && face.SceneObject.ActiveSelf;
 
     private bool IsAvoided(BotTarget target)
     {
