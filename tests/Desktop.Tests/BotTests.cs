@@ -384,6 +384,18 @@ public sealed class BotTests : IDisposable
         }
     }
 
+    // the gallery's pictures of a busy mission show its town: not a battle's line-up over the arena (a screen whose
+    // view takes no press in the middle), not a window of the meta, whose windows are no views of the game
+    [Theory]
+    [InlineData("MainScreen", null, false, false, true)]
+    [InlineData("StartBattlerScreen", null, false, false, false)]
+    [InlineData("MainScreen", null, true, false, false)]
+    [InlineData("MainScreen", "BankView", false, false, false)]
+    [InlineData("MainScreen", null, false, true, false)]
+    [InlineData(null, null, false, false, false)]
+    public void The_town_is_pictured_only_while_it_is_what_the_player_sees(string? top, string? front, bool metaOpen, bool covered, bool inView) =>
+        Assert.Equal(inView, BotLaunch.TownInView(top, front, metaOpen, covered));
+
     [Fact]
     public void The_bot_reads_its_purse_off_the_counter_and_buys_an_upgrade_only_with_half_of_it()
     {
