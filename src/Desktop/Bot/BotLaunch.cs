@@ -556,8 +556,8 @@ internal sealed class BotLaunch : ILogSink
             return;
         _session.GalleryShots.Add(name);
         // what the picture shows is checked as it is taken: texts past their boxes, buttons outside the window, black
-        // bands at its edges, views drawn over others' controls and titles, labels over labels, and on the picture
-        // itself texts too faint against what lies behind them
+        // bands at its edges, views drawn over others' controls and titles, labels over labels or under their own
+        // view's pictures, and on the picture itself texts too faint against what lies behind them
         _faults.Clear();
         var atRest = _townAtRest;
         ScreenCheck.Texts(_engine, _faults);
@@ -565,6 +565,7 @@ internal sealed class BotLaunch : ILogSink
         ScreenCheck.Edges(_engine, _faults);
         ScreenCheck.Covers(_engine, _faults, atRest);
         ScreenCheck.Overlaps(_engine, _faults, atRest);
+        ScreenCheck.Glyphs(_engine, _faults, townAtRest: atRest);
         ScreenCheck.Cuts(_engine, _faults);
         ScreenCheck.Props(_engine, _faults);
         if (ScreenPicture.Read(path, _engine.Window) is { } picture)
