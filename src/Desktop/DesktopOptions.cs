@@ -48,7 +48,12 @@ public sealed record DesktopOptions
         "  --help, -h         print this and stop\n" +
         "  --version          print the game's version and stop\n" +
         "  --scene NAME       start in a named scene instead of the game, one of:\n" +
-        UsageText.Wrap(Scenes, indent: "    ", width: 100);
+        UsageText.Wrap(Scenes, indent: "    ", width: 100) + "\n" +
+        "language: the one last picked in the settings; before any pick the system's, from the first of LC_ALL, LC_MESSAGES\n" +
+        "  and LANG that is set (e.g. LANG=de_DE.UTF-8): English, Russian, German, French, Spanish or Arabic, else English\n" +
+        "exit codes: 0 when it ran and stopped (the window closed, a signal, --frames, --help, --version); 1 when it could\n" +
+        "  not start or finish what was asked (no display, an unusable data folder, a failed bot run); 2 for a command\n" +
+        "  line it does not understand";
 
     /// <summary>The scene that shows every UI control.</summary>
     public const string UIShowcaseScene = "ui-showcase";

@@ -349,6 +349,75 @@ public sealed class BotTests : IDisposable
         Assert.Equal("bt hire hire panel 2m", Label());
     }
 
+    // the upgrade mode's switch shows its green face in Max mode, whatever the language writes on it: a saving
+    // player switches back to one level at a time before buying
+    [Theory]
+    [InlineData("MAX", true)]
+    [InlineData("МАКС", true)]
+    [InlineData("الأقصى", true)]
+    [InlineData("1\nLvl", false)]
+    public void The_bot_knows_the_upgrade_mode_switch_in_max_mode_by_its_face_in_every_language(string caption, bool max)
+    {
+        var mode = ButtonAt("BtMode", 270, 300, caption);
+        UIBuild.Panel("ImBlue", mode.Transform, Color.FromBytes(0x2E, 0x6F, 0xD0)).SceneObject.SetActive(!max);
+        UIBuild.Panel("ImGreen", mode.Transform, Color.FromBytes(0x3C, 0x8D, 0x2F)).SceneObject.SetActive(max);
+
+        Assert.Equal(max ? "mode" : "buy", FirstChoice((mode, "mode"), (ButtonAt("Buy", 270, 700, "Buy"), "buy")));
+    }
+
+    // what the bot presses first of the buttons, its random taps left out
+    private string FirstChoice(params (Button Button, string Name)[] buttons)
+    {
+        var pressed = new List<string>();
+        PlayBot? bot = null;
+        foreach (var (button, name) in buttons)
+        {
+            button.OnClick.AddListener(() =>
+            {
+                if (bot!.LastAction != "random tap")
+                    pressed.Add(name);
+            });
+        }
+        _test.RunFrames(2);
+        _test.Engine.Input.MouseAsTouch = false;
+        bot = new PlayBot(_test.Engine.Input, new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem), new Random(5));
+        for (var frame = 0; frame < 30 * 10 && pressed.Count == 0; frame++)
+        {
+            bot.Step(frame / 30.0, 540, 960, "", 0);
+            _test.RunFrame();
+        }
+        return Assert.Single(pressed);
+    }
+
+    // a quest card shows its reward part once the quest is done, whatever the language writes on its button: a
+    // player collects it before anything that only grows the game
+    [Theory]
+    [InlineData("Collect", true)]
+    [InlineData("Забрать", true)]
+    [InlineData("استلام", true)]
+    [InlineData("Upgrade the Sawmill", false)]
+    public void The_bot_collects_a_done_quest_by_its_cards_reward_part_in_every_language(string caption, bool done)
+    {
+        var card = ButtonAt("Card", 270, 300);
+        var reward = UIBuild.Node("Reward", card.Transform);
+        UIBuild.Label("CollectText", reward, caption, 20, Color.Black, TextAlignment.Center, wordWrapping: false);
+        reward.SceneObject.SetActive(done);
+
+        Assert.Equal(done ? "card" : "buy", FirstChoice((card, "card"), (ButtonAt("Buy", 270, 700, "Buy"), "buy")));
+    }
+
+    // the gallery's pictures of a busy mission show its town: not a battle's line-up over the arena (a screen whose
+    // view takes no press in the middle), not a window of the meta, whose windows are no views of the game
+    [Theory]
+    [InlineData("MainScreen", null, false, false, true)]
+    [InlineData("StartBattlerScreen", null, false, false, false)]
+    [InlineData("MainScreen", null, true, false, false)]
+    [InlineData("MainScreen", "BankView", false, false, false)]
+    [InlineData("MainScreen", null, false, true, false)]
+    [InlineData(null, null, false, false, false)]
+    public void The_town_is_pictured_only_while_it_is_what_the_player_sees(string? top, string? front, bool metaOpen, bool covered, bool inView) =>
+        Assert.Equal(inView, BotLaunch.TownInView(top, front, metaOpen, covered));
+
     [Fact]
     public void The_bot_reads_its_purse_off_the_counter_and_buys_an_upgrade_only_with_half_of_it()
     {

@@ -18,6 +18,24 @@ public sealed partial class ReadmeOptionsTests
         Assert.True(missing.Count == 0, "options with no row in the README's table: " + string.Join(", ", missing));
     }
 
+    // the usage tells how the language is chosen and what the exit codes mean in the README's words
+    [Theory]
+    [InlineData("LC_ALL")]
+    [InlineData("LC_MESSAGES")]
+    [InlineData("LANG=de_DE.UTF-8")]
+    [InlineData("Arabic")]
+    [InlineData("0 when it ran and stopped (the window closed, a signal, --frames, --help, --version)")]
+    [InlineData("1 when it could not start or finish what was asked")]
+    [InlineData("2 for a command line it does not understand")]
+    public void The_usage_names_the_language_switch_and_the_exit_codes_as_the_readme_does(string words)
+    {
+        var readme = Regex.Replace(File.ReadAllText(Path.Combine(SolutionFolder(), "README.md")).Replace("`", "", StringComparison.Ordinal), @"\s+", " ");
+        var usage = Regex.Replace(DesktopOptions.Usage, @"\s+", " ");
+
+        Assert.Contains(words, readme, StringComparison.Ordinal);
+        Assert.Contains(words, usage, StringComparison.Ordinal);
+    }
+
     // a row of "--bot-*" stands for every --bot- option
     private static bool Named(string rows, string option) =>
         Regex.IsMatch(rows, "`[^`]*" + Regex.Escape(option) + "(?![a-z0-9-])")

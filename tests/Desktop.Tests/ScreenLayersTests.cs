@@ -24,6 +24,16 @@ public sealed class ScreenLayersTests
 
     private static RectTransform View(string name, Transform parent) => UIBuild.Stretched(name, parent);
 
+    // a view on a canvas drawn at a fixed scale: a screen's canvas units shown in fewer pixels, as a small window does
+    private static RectTransform ScaledView(string name, float scale)
+    {
+        var canvas = ScreenCanvas();
+        var scaler = canvas.SceneObject.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ConstantPixelSize;
+        scaler.ScaleFactor = scale;
+        return View(name, canvas.Transform);
+    }
+
     // the town's world canvas over a 540x960 window: without a camera its world units are the screen's pixels
     private static RectTransform Town()
     {
@@ -338,12 +348,8 @@ public sealed class ScreenLayersTests
     public void The_appearance_screens_tab_captions_read_on_the_off_tab(string tab)
     {
         using var test = new TestEngine(width: 960, height: 540);
-        var canvas = ScreenCanvas();
         // the meta's column in a 960x540 window: its 1080 canvas units wide shown in about 300 pixels
-        var scaler = canvas.SceneObject.AddComponent<CanvasScaler>();
-        scaler.ScaleMode = CanvasScaleMode.ConstantPixelSize;
-        scaler.ScaleFactor = 0.28f;
-        var hud = View("Hud", canvas.Transform);
+        var hud = ScaledView("Hud", 0.28f);
         GameLib.Meta.Profile.ProfileAppearanceTemplates.BuildAppearanceScreen(hud).SceneObject.SetActive(true);
         var images = new List<Image>();
         hud.GetComponentsInChildren(images, includeInactive: true);
@@ -357,6 +363,90 @@ public sealed class ScreenLayersTests
         var sprite = SkinSprite(Skin.TabOff);
         ScreenCheck.Contrast(test.Engine, Paint(test.Engine, back, (_, u, v) => sprite(u, v)), findings);
         Assert.DoesNotContain(findings, f => f.Path.Contains(tab, StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, bool, float> EventTabs => new()
+    {
+        // the game's 540-wide canvas in a 540x960 window, and in a 960x540 one (shown in 540 pixels of 960)
+        { "StagesTab", true, 1f }, { "StagesTab", false, 1f }, { "RatingTab", true, 1f }, { "RatingTab", false, 1f },
+        { "StagesTab", true, 0.5625f }, { "StagesTab", false, 0.5625f }, { "RatingTab", true, 0.5625f }, { "RatingTab", false, 0.5625f },
+    };
+
+    // each look of the event window's tabs with its caption on its own face: the on look's cream and the off look's
+    // blue, whose mid tone leaves the ink alone short of what small letters need
+    [Theory]
+    [MemberData(nameof(EventTabs))]
+    public void The_event_windows_tab_captions_read_on_either_look(string tab, bool on, float scale)
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        var hud = ScaledView("Hud", scale);
+        var window = GameLib.Client.Events.UI.EventProcessView.Build(hud);
+        window.SceneObject.SetActive(true);
+        var images = new List<Image>();
+        window.SceneObject.GetComponentsInChildren(images, includeInactive: true);
+        var root = images.First(i => i.SceneObject.Name == (on ? "On" : "Off") && i.Transform.Parent!.SceneObject.Name == tab).Transform.Parent!;
+        root.Find("On")!.SceneObject.SetActive(on);
+        root.Find("Off")!.SceneObject.SetActive(!on);
+        var face = root.Find(on ? "On" : "Off")!.SceneObject.GetComponent<Image>()!;
+        face.SceneObject.GetComponentInChildren<Text>()!.Value = tab == "StagesTab" ? "Stages" : "Rating";
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        var sprite = SkinSprite(on ? Skin.TabOn : Skin.TabOff);
+        ScreenCheck.Contrast(test.Engine, Paint(test.Engine, face, (_, u, v) => sprite(u, v)), findings);
+        Assert.DoesNotContain(findings, f => f.Path.Contains(tab + "/", StringComparison.Ordinal));
+    }
+
+    // the current stage's row of the event window is a mid blue: its quest counter, the count in its colour tag and
+    // the word after it, reads there as on the cream of a stage waiting for its rewards
+    [Theory]
+    [InlineData(GameLib.Client.Events.UI.StageItemStates.Current, Skin.PanelBlue)]
+    [InlineData(GameLib.Client.Events.UI.StageItemStates.Disabled, Skin.CardInset)]
+    public void The_event_stages_quest_counter_reads_on_its_rows_frame(GameLib.Client.Events.UI.StageItemStates state, string frame)
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        var hud = View("Hud", ScreenCanvas().Transform);
+        var cell = GameLib.Client.Events.UI.StageView.Build(hud, rating: false);
+        cell.SceneObject.SetActive(true);
+        var counter = cell.Transform.Find("QuestCompleted")!.SceneObject.GetComponent<Text>()!;
+        counter.SceneObject.SetActive(true);
+        counter.Value = "<color=#FCFC00>0/5</color> quests";
+        cell.SetFramesAndMaterials(state);
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        var sprite = SkinSprite(frame);
+        var back = cell.Transform.Find("Frame")!.SceneObject.GetComponent<Image>();
+        ScreenCheck.Contrast(test.Engine, Paint(test.Engine, back, (_, u, v) => sprite(u, v)), findings);
+        Assert.DoesNotContain(findings, f => f.Path.Contains("QuestCompleted", StringComparison.Ordinal));
+    }
+
+    // the card screen's name takes its rarity's colour, the common's a pale grey that the cream card does not set off
+    [Theory]
+    [InlineData(0.8f, 0.8f, 0.8f)]
+    [InlineData(0.3f, 0.5f, 1f)]
+    [InlineData(1f, 0.7f, 0.2f)]
+    public void The_card_screens_name_reads_in_its_raritys_colour(float r, float g, float b)
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        // the meta's 1080-wide column in a 540-wide window
+        var hud = ScaledView("Hud", 0.5f);
+        GameLib.Meta.Collections.CollectionTemplates.BuildCardScreen(hud).SceneObject.SetActive(true);
+        var texts = new List<Text>();
+        hud.GetComponentsInChildren(texts, includeInactive: true);
+        var name = texts.First(t => t.SceneObject.Name == "Name" && t.Transform.Parent!.SceneObject.Name == "Card");
+        name.Value = "Sailor";
+        name.Color = new Color(r, g, b);
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        var images = new List<Image>();
+        hud.GetComponentsInChildren(images, includeInactive: true);
+        var plate = images.FirstOrDefault(i => i.SceneObject.Name == "NamePlate");
+        var card = images.First(i => i.SceneObject.Name == "Card");
+        var sprite = SkinSprite(plate != null ? Skin.PanelDark : Skin.CardCream);
+        ScreenCheck.Contrast(test.Engine, Paint(test.Engine, plate ?? card, (_, u, v) => sprite(u, v)), findings);
+        Assert.DoesNotContain(findings, f => f.Path.EndsWith("Card/Name", StringComparison.Ordinal));
     }
 
     // a small letter's stroke falls across two pixels, neither of them its full colour: they are the letter, not what
@@ -469,13 +559,15 @@ public sealed class ScreenLayersTests
                             outline.A * color.A * entry.Alpha);
                     }
                 }
-                foreach (var (box, _, _, size) in letters)
+                foreach (var (box, _, letter, size) in letters)
                 {
+                    // each letter in its own colour: a colour tag's run differs from the label's
+                    var ink = new Vector3(letter.R, letter.G, letter.B) * 255f;
                     foreach (var stroke in Strokes(box, size))
-                        Fill(stroke, (_, _) => own, stem * color.A * entry.Alpha);
+                        Fill(stroke, (_, _) => ink, stem * color.A * entry.Alpha);
                     // a small letter's smoothed strokes reach their full colour only where they cross
                     if (stem < 1f)
-                        Fill(new Rect(box.Center.X - 1f, box.Center.Y - 0.5f, 2f, 1f), (_, _) => own, color.A * entry.Alpha);
+                        Fill(new Rect(box.Center.X - 1f, box.Center.Y - 0.5f, 2f, 1f), (_, _) => ink, color.A * entry.Alpha);
                 }
                 continue;
             }

@@ -165,4 +165,86 @@ public sealed class ScreenPicturesTests : IDisposable
             Assert.EndsWith("OpenButton", findings[0].Path, StringComparison.Ordinal);
         }
     }
+
+    // a button's icon placed against its caption's first letter: centred on it, its right edge just left of it,
+    // its right edge half way across it (the disc's clear margin there), or a plate over the whole caption
+    public static TheoryData<string, string, string, bool> Icons => new()
+    {
+        { "the disc over the first letter", "over", "Disc", true },
+        { "the disc beside the caption", "beside", "Disc", false },
+        { "only the disc's clear margin over the first letter", "margin", "Disc", false },
+        { "a plain plate over the first letter", "over", "", true },
+        { "a plain plate over the whole caption", "whole", "", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Icons))]
+    public void A_label_with_letters_under_a_picture_of_its_own_view_is_a_fault_and_one_clear_of_it_is_not(string what, string place, string sprite,
+        bool fault)
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        var art = Atlas(test);
+        var ui = UIBuild.Node("UI", null).SceneObject.AddComponent<Canvas>();
+        var face = UIBuild.Panel("ChestsButton", ui.Transform, Color.FromBytes(0xE8, 0x8A, 0x1E));
+        UIBuild.Centered(face.RectTransform, 0f, 0f, 360f, 90f);
+        face.SceneObject.AddComponent<Button>();
+        var caption = UIBuild.Label("Caption", face.Transform, "Открыть сундуки", 30f, Color.White, TextAlignment.Center, wordWrapping: false);
+        caption.RectTransform.StretchToParent();
+        var icon = UIBuild.Panel("ChestIcon", face.Transform, Color.White);
+        icon.RaycastTarget = false;
+        if (sprite.Length > 0)
+            icon.Sprite = art.Get(sprite);
+        test.RunFrames(2);
+        var letters = new List<(Rect Box, int Line, Color Color, float Size)>();
+        ScreenCheck.Letters(caption, letters, ink: true);
+        var first = letters[0].Box;
+        const float size = 60f;
+        var (x, width) = place switch
+        {
+            "over" => (first.Center.X, size),
+            "beside" => (first.X - 2f - size / 2f, size),
+            "margin" => (first.X + first.Width / 2f - size / 2f, size),
+            _ => (270f, 400f),
+        };
+        UIBuild.Centered(icon.RectTransform, x - 270f, first.Center.Y - 480f, width, size);
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        ScreenCheck.Glyphs(test.Engine, findings, art);
+        Assert.True(findings.Count == (fault ? 1 : 0), $"{what}: " + string.Join("; ", findings));
+        if (fault)
+        {
+            Assert.Equal("glyph", findings[0].Kind);
+            Assert.EndsWith("ChestsButton/Caption", findings[0].Path, StringComparison.Ordinal);
+        }
+    }
+
+    // the meta's main window in each of its languages: the chests' and the wardrobe's captions beside their icons
+    public static TheoryData<string> MetaLanguages => new(Directory.GetFiles(Path.Combine(ContentRoot.Locate(), "meta", "configs"), "locales*.json")
+        .Select(Path.GetFileName).Order(StringComparer.Ordinal)!);
+
+    [Theory]
+    [MemberData(nameof(MetaLanguages))]
+    public void The_meta_main_windows_buttons_keep_their_captions_clear_of_their_icons_in_every_language(string file)
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        using var locales = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentRoot.Locate(), "meta", "configs", file)));
+        var texts = locales.RootElement.GetProperty("locales");
+        var canvas = UIBuild.Node("UI", null).SceneObject.AddComponent<Canvas>();
+        // scaled to the window as the meta's canvas is
+        canvas.SceneObject.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
+        var window = GameLib.Meta.Views.MetaTemplates.BuildMainWindow(UIBuild.Stretched("Hud", canvas.Transform));
+        window.SceneObject.SetActive(true);
+        foreach (var (button, key) in (ReadOnlySpan<(string, string)>)[("ChestsButton", "ui_clicker_chests"), ("WardrobeButton", "ui_clicker_wardrobe")])
+        {
+            var caption = window.SceneObject.GetComponentsInChildren<Text>(includeInactive: true)
+                .First(t => t.SceneObject.Name == "Caption" && t.Transform.Parent!.SceneObject.Name == button);
+            caption.Value = texts.GetProperty(key).GetString()!;
+        }
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        ScreenCheck.Glyphs(test.Engine, findings);
+        Assert.True(findings.Count == 0, file + ": " + string.Join("; ", findings));
+    }
 }

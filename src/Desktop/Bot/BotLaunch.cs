@@ -508,10 +508,19 @@ internal sealed class BotLaunch : ILogSink
                     Shoot(shot);
             }
         }
-        // the town itself: not under a full screen of the meta, whose screens are no views of the game
-        if (front == null && _missionUp && !_finder.CoversScreen(_engine.Window.Width, _engine.Window.Height))
+        // the town itself, pictured only while it is what the player sees
+        if (_missionUp && TownInView(_top, front, MetaOpen, _finder.CoversScreen(_engine.Window.Width, _engine.Window.Height)))
             ShootMissionStates(now);
     }
+
+    private bool MetaOpen => GameLib.Meta.Startup.MetaSdkAPI.isInitializedSuccess && _meta.AnyOpen;
+
+    /// <summary>Whether the mission's town is what the player has in front of them: the main screen on top of the
+    /// game's screens (a battle's line-up is a screen of its own, over the arena), no view of the game in front of
+    /// it, no window of the meta open (the meta's windows are no views of the game) and nothing opaque over the whole
+    /// screen.</summary>
+    internal static bool TownInView(string? topScreen, string? viewInFront, bool metaOpen, bool covered) =>
+        topScreen != null && topScreen.Contains("Main", StringComparison.Ordinal) && viewInFront == null && !metaOpen && !covered;
 
     private bool IsAnimating(string name) =>
         _views.TryGetValue(name, out var view) && view.IsAlive() && view.SceneObject.GetComponent<UIViewAnimation>() is { IsAnimating: true };
@@ -531,7 +540,7 @@ internal sealed class BotLaunch : ILogSink
         {
             if (particles.SceneObject.ActiveInHierarchy && particles.ParticleCount >= CoinsInFlight)
             {
-                if (!_finder.CoversScreen(_engine.Window.Width, _engine.Window.Height))
+                if (TownInView(_top, null, MetaOpen, _finder.CoversScreen(_engine.Window.Width, _engine.Window.Height)))
                     Shoot(Shot);
                 return;
             }
@@ -547,8 +556,8 @@ internal sealed class BotLaunch : ILogSink
             return;
         _session.GalleryShots.Add(name);
         // what the picture shows is checked as it is taken: texts past their boxes, buttons outside the window, black
-        // bands at its edges, views drawn over others' controls and titles, labels over labels, and on the picture
-        // itself texts too faint against what lies behind them
+        // bands at its edges, views drawn over others' controls and titles, labels over labels or under their own
+        // view's pictures, and on the picture itself texts too faint against what lies behind them
         _faults.Clear();
         var atRest = _townAtRest;
         ScreenCheck.Texts(_engine, _faults);
@@ -556,6 +565,7 @@ internal sealed class BotLaunch : ILogSink
         ScreenCheck.Edges(_engine, _faults);
         ScreenCheck.Covers(_engine, _faults, atRest);
         ScreenCheck.Overlaps(_engine, _faults, atRest);
+        ScreenCheck.Glyphs(_engine, _faults, townAtRest: atRest);
         ScreenCheck.Cuts(_engine, _faults);
         ScreenCheck.Props(_engine, _faults);
         if (ScreenPicture.Read(path, _engine.Window) is { } picture)

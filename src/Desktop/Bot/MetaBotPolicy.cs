@@ -328,6 +328,9 @@ internal sealed class MetaBotPolicy
         return "no texts";
     }
 
+    /// <summary>Whether any window of the meta was open at the last look.</summary>
+    public bool AnyOpen => _open.Count > 0;
+
     /// <summary>The meta's window opened last of those open, and when: the one in front.</summary>
     public (Windows Key, double Since)? Front { get; private set; }
 

@@ -40,7 +40,7 @@ internal sealed class PlayBot
 
     private static readonly (string Word, double Priority)[] Words =
     [
-        ("next mission", 7), ("claim", 6), ("collect", 6), ("accept", 6), ("complete", 6), ("travel", 6), ("take", 5), ("get", 5), ("continue", 5), ("ok", 5),
+        ("next mission", 7), ("claim", 6), ("collect", CollectPriority), ("accept", 6), ("complete", 6), ("travel", 6), ("take", 5), ("get", 5), ("continue", 5), ("ok", 5),
         ("next", 4), ("play", 4), ("start", 4), ("to battle", 4), ("fight", 4),
         ("hire", 4.5), ("open", 4.5), ("slot", 4.5), ("upgrade", 4), ("buy", 3),
         ("production", 3.5), ("produce", 3.5), ("boat", 3), ("warehouse", 3),
@@ -86,8 +86,14 @@ internal sealed class PlayBot
     private const double UpgradeShare = 0.5;
     private const double SaveShare = 0.05;
     private const string UpgradePanel = " upgrade panel";
-    // in Max mode an upgrade spends what it can: a saving player switches back to one level at a time
-    private const string MaxModeButton = " bt mode max";
+    // in Max mode an upgrade spends what it can: a saving player switches back to one level at a time. The switch is
+    // known by its object and the face it shows (green for Max), the same in every language; its caption is the
+    // language's own
+    private const string ModeSwitch = "BtMode";
+    // a quest card's reward part, shown once the quest is done
+    private const string QuestReward = "Reward";
+    private const double CollectPriority = 6;
+    private const string MaxFace = "ImGreen";
     private const double MaxModePriority = 4.2;
     // the building-detail screen's button under "Hire to automate", its price on it
     private const string DetailScreen = "BuildingDetailView";
@@ -428,12 +434,13 @@ internal sealed class PlayBot
             if (label.StartsWith(word, StringComparison.Ordinal) && popupFor < ReadSeconds)
                 return 0;
         }
-        // a card of the quests list only opens its description, unless its reward waits to be collected
-        if (label.StartsWith(" card ", StringComparison.Ordinal) && !label.Contains(" collect", StringComparison.Ordinal))
-            return 1;
+        // a card of the quests list only opens its description, unless it shows its reward to collect (its caption is
+        // the language's own)
+        if (label.StartsWith(" card ", StringComparison.Ordinal))
+            return Shows(target, QuestReward) ? CollectPriority : 1;
         if (label.Contains(UpgradePanel, StringComparison.Ordinal) && target.Number is { } price && budget is { } most && price > most)
             return 0;
-        if (label.StartsWith(MaxModeButton, StringComparison.Ordinal))
+        if (InMaxMode(target))
             return MaxModePriority;
         if (label.Contains(ModeWord, StringComparison.Ordinal))
             return 0;
@@ -459,6 +466,11 @@ internal sealed class PlayBot
             return 0;
         return score;
     }
+
+    private static bool InMaxMode(in BotTarget target) => target.Object.Name == ModeSwitch && Shows(target, MaxFace);
+
+    // whether the target's part of that name is shown: what a control offers, the same in every language
+    private static bool Shows(in BotTarget target, string part) => target.Object.Transform.Find(part) is { } child && child.SceneObject.ActiveSelf;
 
     private bool IsAvoided(BotTarget target)
     {

@@ -65,8 +65,8 @@ public static partial class ScreenCheck
         return false;
     }
 
-    // letters with a picture drawn over them are hidden (under the map's clouds) or another view's fault (the
-    // covers' and labels' findings): only the letters in the open are read. The picture shows the town where it
+    // letters with a picture drawn over them are hidden (under the map's clouds) or a fault of their own (the
+    // covers', labels' and glyphs' findings): only the letters in the open are read. The picture shows the town where it
     // was then, resting or not: a widget over a town's text hides it there
     private static void DropHidden(Front front, in Drawn text, List<(Rect Box, int Line, Color Color, float Size)> letters)
     {

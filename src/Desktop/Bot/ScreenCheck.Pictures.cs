@@ -14,8 +14,9 @@ public static partial class ScreenCheck
     // the layer the land's scenery (trees, mushrooms, rocks, waves) is drawn in
     private const string SceneryLayer = "Background";
 
-    // each sprite's verdict, read once from its atlas's pixels: sprites live as long as their art library
+    // each sprite's verdict and atlas pixels, found once: sprites live as long as their art library
     private static readonly ConditionalWeakTable<Sprite, StrongBox<PictureCuts.Cut?>> CutOf = new();
+    private static readonly ConditionalWeakTable<Sprite, StrongBox<(byte[] Pixels, int Width, int Margin)?>> PixelsOf = new();
 
     /// <summary>Every picture shown that its frame cuts ("cut"): a sprite of the world or of the screen in front whose
     /// picture has opaque pixels along most of one side of its atlas frame (<see cref="PictureCuts"/>), as a ship with
@@ -54,22 +55,33 @@ public static partial class ScreenCheck
         if (CutOf.TryGetValue(sprite, out var known))
             return known.Value;
         PictureCuts.Cut? cut = null;
-        // the asset system loads the atlases of the art kit on textures of its own, and names its copies of their
-        // sprites with "(Clone)": a sprite is found by its texture, else by its name and place
+        if (AtlasPixels(art, sprite) is { } atlas)
+        {
+            var r = sprite.Rect;
+            cut = PictureCuts.Find(atlas.Pixels, atlas.Width, (int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, atlas.Margin);
+        }
+        CutOf.AddOrUpdate(sprite, new StrongBox<PictureCuts.Cut?>(cut));
+        return cut;
+    }
+
+    // the decoded pixels of the atlas of the art kit a sprite comes from, their width and the clear margin its art
+    // set draws within; null for a sprite made at run time or a damaged atlas. The asset system loads the atlases on
+    // textures of its own, and names its copies of their sprites with "(Clone)": a sprite is found by its texture,
+    // else by its name and place
+    private static (byte[] Pixels, int Width, int Margin)? AtlasPixels(ArtLibrary art, Sprite sprite)
+    {
+        if (PixelsOf.TryGetValue(sprite, out var known))
+            return known.Value;
+        (byte[] Pixels, int Width, int Margin)? found = null;
         var name = sprite.Name.EndsWith("(Clone)", StringComparison.Ordinal) ? sprite.Name[..^"(Clone)".Length] : sprite.Name;
         foreach (var atlas in art.Atlases)
         {
-            if (atlas.ImagePath == null
-                || (atlas.Texture != sprite.Texture && !atlas.Sprites.Any(s => s.Name == name && s.Rect == sprite.Rect)))
-            {
+            if (atlas.ImagePath == null || (atlas.Texture != sprite.Texture && !atlas.Sprites.Any(s => s.Name == name && s.Rect == sprite.Rect)))
                 continue;
-            }
-
             try
             {
                 var (pixels, width, _) = AtlasFile.DecodedPixels(atlas.ImagePath);
-                var r = sprite.Rect;
-                cut = PictureCuts.Find(pixels, width, (int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, atlas.Margin);
+                found = (pixels, width, atlas.Margin);
             }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {
@@ -77,8 +89,8 @@ public static partial class ScreenCheck
             }
             break;
         }
-        CutOf.AddOrUpdate(sprite, new StrongBox<PictureCuts.Cut?>(cut));
-        return cut;
+        PixelsOf.AddOrUpdate(sprite, new StrongBox<(byte[] Pixels, int Width, int Margin)?>(found));
+        return found;
     }
 
     /// <summary>Every control of the town in front that lets the scenery show in its place ("prop"): a price plate or

@@ -425,9 +425,14 @@ public static class CollectionTemplates
         glow.Color = Skin.Gold.WithAlpha(0.45f);
         Centered(glow.RectTransform, 0f, 60f, 700f, 700f);
         view.m_cardPicture = Icon("Picture", card.Transform, 0f, 60f, 560f);
+        // the name takes its rarity's colour, light tones all (the common's is a pale grey): a dark plate under it sets
+        // them off, as the cream card would not
+        var plate = Skin.Image("NamePlate", card.Transform, Skin.PanelDark);
+        plate.RaycastTarget = false;
+        Centered(plate.RectTransform, 0f, -350f, 720f, 110f);
         var name = Key("Name", card.Transform, "", 72f, Skin.Ink);
         name.m_text!.FontStyle = FontStyle.Bold;
-        Centered(name.m_text.RectTransform, 0f, -350f, 700f, 110f);
+        Centered(name.m_text.RectTransform, 0f, -350f, 680f, 110f);
         view.m_nameText = name;
         view.m_descriptionText = Key("Description", rect.Transform, "", 46f, Color.White);
         Centered(view.m_descriptionText.m_text!.RectTransform, 0f, 0f, 900f, 140f);

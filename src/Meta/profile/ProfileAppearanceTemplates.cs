@@ -97,11 +97,7 @@ public static class ProfileAppearanceTemplates
         on.RaycastTarget = false;
         on.RectTransform.StretchToParent();
         var caption = ProfileTemplates.Localised("Caption", back.Transform, key, 48f, Skin.Ink, wrap: false);
-        var text = caption.SceneObject.GetComponent<Text>()!;
-        text.FontStyle = FontStyle.Bold;
-        // the off look's blue is too mid a tone for the ink alone at small sizes: a cream band (unseen on the on
-        // look's cream) sets the letters off from it
-        text.OutlineColor = Skin.Cream;
+        Skin.TabCaption(caption.SceneObject.GetComponent<Text>()!);
         RectTransform.Of(caption.SceneObject).StretchToParent();
         return (back.SceneObject.AddComponent<Button>(), on.SceneObject);
     }

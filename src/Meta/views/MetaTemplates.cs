@@ -216,8 +216,7 @@ public static class MetaTemplates
         TopAt(chestsRect, 1720f);
         // the chests and the wardrobe share the row under the bar; the columns beside the figure are full
         chestsRect.AnchoredPosition = new Vector2(-175f, -1720f);
-        var chestIcon = Skin.Icon("ChestIcon", chestsRect.Transform, "Icon/Chest");
-        Centered(chestIcon.RectTransform, -220f, 12f, 160f, 160f);
+        Skin.LeadingIcon(chests, "ChestIcon", "Icon/Chest", 160f, -220f, 12f);
         GameLib.Meta.Clicker.ClickerTemplates.BuildWardrobeButton(rect.Transform, 345f, 1720f);
         var openChests = chests.SceneObject.AddComponent<SimpleUIButton>();
         openChests.Set(Controllers.GACHA_CONTROLLER, Windows.GACHA_SCREEN);

@@ -80,10 +80,10 @@ public sealed partial class EventProcessView
         var root = RewardUIKit.Box(name + "Tab", window, 230f, 70f, x, 370f);
         var on = RewardUIKit.Skinned("On", root, 230f, 70f, Skin.TabOn);
         var onButton = RewardUIKit.Clickable(on);
-        EventUIKit.TermLabel("Caption", on.Transform, caption, 220f, 50f, 28f, 0f, 0f);
+        Skin.TabCaption(EventUIKit.TermLabel("Caption", on.Transform, caption, 220f, 50f, 28f, 0f, 0f));
         var off = RewardUIKit.Skinned("Off", root, 230f, 70f, Skin.TabOff);
         var offButton = RewardUIKit.Clickable(off);
-        EventUIKit.TermLabel("Caption", off.Transform, caption, 220f, 50f, 28f, 0f, 0f).Color = new Color(0.4f, 0.36f, 0.3f);
+        Skin.TabCaption(EventUIKit.TermLabel("Caption", off.Transform, caption, 220f, 50f, 28f, 0f, 0f));
         off.SceneObject.SetActive(false);
         var twoStates = root.SceneObject.AddComponent<TwoStatesButtonWidget>();
         twoStates.Configure(on.SceneObject, onButton, off.SceneObject, offButton);

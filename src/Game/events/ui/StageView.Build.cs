@@ -86,6 +86,8 @@ public sealed partial class StageView
         view._spawnedLock = spawnedLock;
         Sprite?[] frames = [Sprite(Skin.CardCream), Sprite(Skin.PanelBlue), Sprite(Skin.CardInset)];
         view._imFrames = frames;
+        // light letters in their dark outline on the blue, as the title's
+        view._counterColors = [RewardUIKit.Ink, Color.White, RewardUIKit.Ink];
         view._imFramesGold = [Sprite(Skin.FrameGold), Sprite(Skin.FrameGold), Sprite(Skin.FrameSilver)];
         view._rewardFrames = [Sprite(Skin.CardInset), Sprite(Skin.CardCream), Sprite(Skin.CardInset)];
         view._titleMaterial = [UIMaterial.Default, UIMaterial.Default, UIMaterial.Grey];

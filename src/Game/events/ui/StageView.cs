@@ -45,6 +45,8 @@ public sealed partial class StageView : SceneBehaviour, ILoopScrollItemView<Even
     [SerializeField] private Image _imPassRewardFrame = null!;
     [SerializeField] private UIMaterial[] _titleMaterial = [];
     [SerializeField] private Sprite?[] _imFrames = [];
+    // the quest counter's ink on each frame: the current stage's frame is a mid blue that dark ink does not stand out on
+    [SerializeField] private Color[] _counterColors = [];
     [SerializeField] private Sprite?[] _imFramesGold = [];
     [SerializeField] private Sprite?[] _rewardFrames = [];
     [SerializeField] private Image _imBgFrame = null!;
@@ -169,6 +171,8 @@ public sealed partial class StageView : SceneBehaviour, ILoopScrollItemView<Even
         _imBgFrameGold.Sprite = At(_imFramesGold, i);
         _imRewardFrame.Sprite = At(_rewardFrames, i);
         _imPassRewardFrame.Sprite = At(_rewardFrames, i);
+        if (i < _counterColors.Length)
+            _txtQuestCompleted.Color = _counterColors[i];
         if (i < _titleMaterial.Length)
         {
             var material = _titleMaterial[i];

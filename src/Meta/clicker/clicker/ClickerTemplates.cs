@@ -148,15 +148,12 @@ public static class ClickerTemplates
     public static void BuildWardrobeButton(Transform parent, float x, float top)
     {
         var button = Skin.TextButton("WardrobeButton", parent, MetaTexts.Get("ui_clicker_wardrobe"), SkinColor.Blue, 46f);
-        var caption = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
-        caption.SceneObject.AddComponent<SupportTextView>().term = "ui_clicker_wardrobe";
-        caption.RectTransform.OffsetMin = new Vector2(110f, 0f);
+        button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.SceneObject.AddComponent<SupportTextView>().term = "ui_clicker_wardrobe";
         var rect = RectTransform.Of(button.SceneObject);
         Centered(rect, 0f, 0f, 360f, 190f);
         MetaTemplates.TopAt(rect, top);
         rect.AnchoredPosition = new Vector2(x, -top);
-        var crown = Skin.Icon("Icon", rect.Transform, "Icon/Crown");
-        Centered(crown.RectTransform, -110f, 12f, 120f, 120f);
+        Skin.LeadingIcon(button, "Icon", "Icon/Crown", 120f, -110f, 12f);
         var open = button.SceneObject.AddComponent<SimpleUIButton>();
         open.Set(Controllers.AVATAR_CONTROLLER, Windows.AVATAR_CUSTOMIZATION_SCREEN);
         open.m_tutorStepsToFinish.Add("open_avatar");

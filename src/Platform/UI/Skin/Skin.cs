@@ -123,6 +123,32 @@ public static class Skin
         return button;
     }
 
+    /// <summary>An icon of <paramref name="size"/> on a text button's face, centred (<paramref name="x"/>,
+    /// <paramref name="y"/>) from its middle at the face's left, and the caption kept to the face right of it: no
+    /// translation runs under the icon, a longer one is set smaller. The face has its size already.</summary>
+    public static Image LeadingIcon(Controls.Button button, string name, string sprite, float size, float x, float y)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var icon = Icon(name, button.Transform, sprite);
+        UIBuild.Centered(icon.RectTransform, x, y, size, size);
+        var caption = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        var iconRight = RectTransform.Of(button.SceneObject).Rect.Width / 2f + x + size / 2f;
+        caption.RectTransform.OffsetMin = new Vector2(iconRight + 4f - caption.Margin.X, caption.RectTransform.OffsetMin.Y);
+        return icon;
+    }
+
+    /// <summary>Styles <paramref name="caption"/> as a tab's: bold ink banded in cream. The off look's blue is too
+    /// mid a tone for the ink alone at small sizes; the band (unseen on the on look's cream) sets the letters off from
+    /// it, so the caption reads on either look.</summary>
+    public static Text TabCaption(Text caption)
+    {
+        ArgumentNullException.ThrowIfNull(caption);
+        caption.Color = Ink;
+        caption.FontStyle = FontStyle.Bold;
+        caption.OutlineColor = Cream;
+        return caption;
+    }
+
     private static string[] Names(string prefix)
     {
         var colors = Enum.GetValues<SkinColor>();
