@@ -267,6 +267,54 @@ public sealed class StorePurchaseTests : IDisposable
         Assert.Equal((hardBefore + pouchHard, 2, 2), Saved());
     }
 
+    // A pouch paid while saving is off, then delivered again in the run (the store's restore of transactions), and the
+    // run ends with saving still off, as a kill leaves it: the order stays open in the store's file, and the next start
+    // grants it once.
+    [Fact]
+    public void A_pouch_delivered_again_in_the_run_stays_open_until_a_save_holds_it_and_is_granted_once_after_the_run()
+    {
+        const string pouch = "gems_80";
+        var pouchId = new GameLib.DbFramework.Types.DbEntityId(pouch);
+        long hardGranted;
+        using (var run = new GameRun(_data))
+        {
+            var sheet = OpenSheetFor(run, pouch, "Hard", "com.varnick.manor.gems_80");
+            var finance = run.Mission.Resolve<IFinanceModel>();
+            var hardBefore = (long)finance.Get(GameResourceId.HardCurrency);
+            run.Application.Resolve<IGameTagsModel>().Set(GameTags.DisableSaving, true);
+            Tap(run, sheet.ButtonFor(PurchaseAnswer.Pay));
+            Check(run, run.RunUntil(() => finance.GetBuyCount(pouchId) == 1, 600), "the pouch is granted");
+            run.Test.RunFrames(120);
+            hardGranted = (long)finance.Get(GameResourceId.HardCurrency);
+            Assert.True(hardGranted > hardBefore);
+
+            var delivered = "";
+            Store(run).RestoreTransactions((_, message) => delivered = message ?? "");
+            run.Test.RunFrames(120);
+            Assert.Equal("1 unfinished order(s) delivered again", delivered);
+            Assert.Equal(1, finance.GetBuyCount(pouchId));
+            Assert.Equal(["Paid"], OrderStates());
+        }
+
+        using var next = new GameRun(_data);
+        next.RunToMissions();
+        var balances = next.Mission.Resolve<IFinanceModel>();
+        Check(next, next.RunUntil(() => balances.GetBuyCount(pouchId) == 1 && Store(next).UnfinishedCount == 0, 900),
+            "the pouch is granted once and its order finished");
+        next.Test.RunFrames(120);
+        var profile = next.Application.Resolve<IPlayerProfileService>();
+        profile.Save();
+        profile.WaitForWrites();
+        Assert.Equal(hardGranted, (long)balances.Get(GameResourceId.HardCurrency));
+        Assert.Equal((hardGranted, 1, 1), Saved());
+        Assert.Empty(OrderStates());
+    }
+
+    // the states of the orders in the store's file, as the store reads it at its next connection
+    private string[] OrderStates() =>
+        Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(_data, DesktopStore.OrdersFile)))["Orders"]!
+            .Select(static o => (string)o["State"]!).ToArray();
+
     private static PurchaseSheet? OpenSheet(GameRun run) => run.Test.Engine.Scenes.FindObjectsOfType<PurchaseSheet>().FirstOrDefault(static s => s.IsOpen);
 
     // the save on disk as the next start reads it: hard currency, granted orders, entries of the purchase history
