@@ -222,17 +222,7 @@ public sealed class StorePurchaseTests : IDisposable
             Assert.Equal((hardBefore, 1, 1), Saved());
 
             // what the first pouch shows closed, as a player closes it, back in the bank for the second
-            var screens = run.Application.Resolve<IScreenManager>()!;
-            Check(run, run.RunUntil(() =>
-            {
-                if (screens.IsAnyAnimInProgress || screens.TopScreen is not { } top)
-                    return false;
-                if (top is BankScreen)
-                    return true;
-                screens.HideAsync(top.GetType()).Forget();
-                return false;
-            }, 600), "back in the bank");
-            run.Test.RunFrames(60);
+            BackToBank(run);
             var tags = run.Application.Resolve<IGameTagsModel>();
             tags.Set(GameTags.DisableSaving, true);
             TapBuy(run, pouch);
@@ -314,6 +304,66 @@ public sealed class StorePurchaseTests : IDisposable
     private string[] OrderStates() =>
         Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(_data, DesktopStore.OrdersFile)))["Orders"]!
             .Select(static o => (string)o["State"]!).ToArray();
+
+    // Pouches paid one after another while saving is off: their orders wait for a save that holds them, and the waits
+    // write nothing of their own beyond the save after each grant; once saving is back, the game's next save finishes
+    // every order, and the save on disk holds each grant once.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Pouches_paid_while_saving_is_off_rewrite_nothing_while_they_wait_and_are_finished_once_saving_is_back(int pouches)
+    {
+        const string pouch = "gems_80";
+        var pouchId = new GameLib.DbFramework.Types.DbEntityId(pouch);
+        using var run = new GameRun(_data);
+        var sheet = OpenSheetFor(run, pouch, "Hard", "com.varnick.manor.gems_80");
+        var finance = run.Mission.Resolve<IFinanceModel>();
+        var profile = run.Application.Resolve<IPlayerProfileService>();
+        var tags = run.Application.Resolve<IGameTagsModel>();
+        var saves = 0;
+        profile.SaveCompleted += _ => saves++;
+        tags.Set(GameTags.DisableSaving, true);
+        for (var paid = 0; paid < pouches; paid++)
+        {
+            if (paid > 0)
+            {
+                BackToBank(run);
+                TapBuy(run, pouch);
+                Check(run, run.RunUntil(() => OpenSheet(run) != null, 120), "the sheet asks again");
+                sheet = OpenSheet(run)!;
+            }
+            Tap(run, sheet.ButtonFor(PurchaseAnswer.Pay));
+            Check(run, run.RunUntil(() => finance.GetBuyCount(pouchId) == paid + 1, 600), "the pouch is granted");
+        }
+        run.Test.RunFrames(600);
+        profile.WaitForWrites();
+
+        Assert.InRange(saves, 1, pouches);
+        Assert.Equal(Enumerable.Repeat("Paid", pouches), OrderStates());
+
+        var hard = (long)finance.Get(GameResourceId.HardCurrency);
+        tags.Set(GameTags.DisableSaving, false);
+        Check(run, run.RunUntil(() => Store(run).UnfinishedCount == 0, 900), "every order is finished once a save holds its grant");
+        profile.WaitForWrites();
+        Assert.Equal((hard, pouches, pouches), Saved());
+        Assert.Empty(OrderStates());
+    }
+
+    // what a purchase shows closed, as a player closes it, back in the bank
+    private static void BackToBank(GameRun run)
+    {
+        var screens = run.Application.Resolve<IScreenManager>()!;
+        Check(run, run.RunUntil(() =>
+        {
+            if (screens.IsAnyAnimInProgress || screens.TopScreen is not { } top)
+                return false;
+            if (top is BankScreen)
+                return true;
+            screens.HideAsync(top.GetType()).Forget();
+            return false;
+        }, 600), "back in the bank");
+        run.Test.RunFrames(60);
+    }
 
     private static PurchaseSheet? OpenSheet(GameRun run) => run.Test.Engine.Scenes.FindObjectsOfType<PurchaseSheet>().FirstOrDefault(static s => s.IsOpen);
 
