@@ -3,8 +3,8 @@ using Client.Analytics.Listeners;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
-using GameLib.Client.Persistence;
 using GameLib.DbFramework.Types;
+using Platform.App;
 using Platform.Billing;
 using Platform.Testing;
 using Xunit;
@@ -85,7 +85,7 @@ public sealed class PurchaseAndResourceListenersTests : IDisposable
     [MemberData(nameof(Launches))]
     public void An_order_is_reported_as_a_confirmed_purchase_with_its_revenue_once_across_launches(string[][] launches, int orders)
     {
-        Platform.App.IPrefs prefs = _test.Engine.Prefs;
+        IPrefs prefs = _test.Engine.Prefs;
         foreach (var deliveries in launches)
         {
             using (var listener = new AnalyticsPurchaseListener(_analytics, _timer, _core, _store, prefs))
@@ -98,7 +98,7 @@ public sealed class PurchaseAndResourceListenersTests : IDisposable
                 }
             }
             // the next launch reads the preferences from their file
-            prefs = new Platform.App.Prefs(Path.GetDirectoryName(_test.Engine.Prefs.FilePath)!, _test.Engine.Log);
+            prefs = new Prefs(Path.GetDirectoryName(_test.Engine.Prefs.FilePath)!, _test.Engine.Log);
         }
 
         Assert.Equal(orders, _analytics.Events.Count(static e => e.StartsWith("revenue ", StringComparison.Ordinal)));
