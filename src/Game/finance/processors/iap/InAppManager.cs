@@ -277,7 +277,8 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
                 _log.Warning("[IAP]: transaction " + order.TransactionId + " stays unfinished: its grant was not saved (the profile no longer holds it)");
                 continue;
             }
-            if (order.Told && saved.Succeeded)
+            // a document that holds it is still on its way to the disk, or it was said already
+            if (saved.Succeeded && (order.HeldBy.Count > 0 || order.Told))
                 continue;
             order.Told = true;
             _log.Info("[IAP]: transaction " + order.TransactionId + " waits for a save that writes its grant"
