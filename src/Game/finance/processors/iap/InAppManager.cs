@@ -153,7 +153,15 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
     {
         if (result.IsSuccess && TransactionOf(result) is { } transactionId)
         {
-            if (FindOrder(transactionId) != null || IsAwaitingGrant(transactionId))
+            var open = FindOrder(transactionId);
+            if (open is { Granted: true } && GrantedTransactions()?.Contains(transactionId) != true)
+            {
+                // its grant went with the profile it was made in (the game went back to its last save): granted anew
+                Forget(open);
+                _log.Info("[IAP]: transaction " + transactionId + " of " + result.InAppId + " lost its grant with the profile; delivered again");
+                open = null;
+            }
+            if (open != null || IsAwaitingGrant(transactionId))
             {
                 // delivered again while this run still settles it: its grant, and its finish, come from the first copy
                 _log.Info("[IAP]: transaction " + transactionId + " of " + result.InAppId + " was delivered again while it is settled; left to its first delivery");
@@ -238,6 +246,14 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
                 return order;
         }
         return null;
+    }
+
+    private void Forget(OpenOrder order)
+    {
+        if (_arming.Remove(order) || !_open.Remove(order) || _open.Count > 0)
+            return;
+        _profileService.DocumentTaken -= OnDocumentTaken;
+        _profileService.SaveCompleted -= OnSaveCompleted;
     }
 
     // A save takes its document: each open order notes whether that document holds what finishing it needs. A save

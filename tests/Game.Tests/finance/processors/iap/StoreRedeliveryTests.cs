@@ -234,6 +234,28 @@ public sealed class StoreRedeliveryTests : FinanceTest
 
         Restart();   // killed: no save of the grant reached the disk
 
+        GrantedAgainOnceAndFinished();
+    });
+
+    // The game goes back to its last save right after a grant, before any save held it, and the store then delivers
+    // the order again in the run: it is granted anew, once, and finished by the save that holds that grant.
+    [Fact]
+    public void An_order_whose_grant_went_back_with_the_last_save_is_granted_again_when_delivered_again_in_the_run() => OverRuns(() =>
+    {
+        BuyAndGrant();
+        _run.Profile.ReadLocalFile();
+        _run.Profile.Load(LifeTime.Startup);
+        Assert.Equal(0, _run.Wallet.Coins);
+
+        _store.Store.FetchPurchases();
+        GrantedAgainOnceAndFinished();
+        Restart();
+        Assert.Empty(_pending);
+    });
+
+    // the order handed on again is granted as the bank grants a restored one, and finished by the save that holds it
+    private void GrantedAgainOnceAndFinished()
+    {
         Assert.Equal([Price], _pending);
         _run.Wallet.Coins += Gems;
         Assert.True(_run.Manager.ConfirmGranted(Price.InAppId));
@@ -241,7 +263,7 @@ public sealed class StoreRedeliveryTests : FinanceTest
         Assert.Equal((Gems, 1, 1), Stored());
         Assert.Equal(["T1"], _store.Store.FinishedTransactions);
         Assert.Empty(_store.Store.UnfinishedOrders);
-    });
+    }
 
     // Orders granted while saving is off wait for a save that holds them; the waits cause no saves of their own beyond
     // the one after each grant, and the game's next save with saving back on finishes every one of them, once.
