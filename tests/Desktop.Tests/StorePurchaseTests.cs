@@ -222,17 +222,7 @@ public sealed class StorePurchaseTests : IDisposable
             Assert.Equal((hardBefore, 1, 1), Saved());
 
             // what the first pouch shows closed, as a player closes it, back in the bank for the second
-            var screens = run.Application.Resolve<IScreenManager>()!;
-            Check(run, run.RunUntil(() =>
-            {
-                if (screens.IsAnyAnimInProgress || screens.TopScreen is not { } top)
-                    return false;
-                if (top is BankScreen)
-                    return true;
-                screens.HideAsync(top.GetType()).Forget();
-                return false;
-            }, 600), "back in the bank");
-            run.Test.RunFrames(60);
+            BackToBank(run);
             var tags = run.Application.Resolve<IGameTagsModel>();
             tags.Set(GameTags.DisableSaving, true);
             TapBuy(run, pouch);
@@ -265,6 +255,114 @@ public sealed class StorePurchaseTests : IDisposable
         nextProfile.Save();
         nextProfile.WaitForWrites();
         Assert.Equal((hardBefore + pouchHard, 2, 2), Saved());
+    }
+
+    // A pouch paid while saving is off, then delivered again in the run (the store's restore of transactions), and the
+    // run ends with saving still off, as a kill leaves it: the order stays open in the store's file, and the next start
+    // grants it once.
+    [Fact]
+    public void A_pouch_delivered_again_in_the_run_stays_open_until_a_save_holds_it_and_is_granted_once_after_the_run()
+    {
+        const string pouch = "gems_80";
+        var pouchId = new GameLib.DbFramework.Types.DbEntityId(pouch);
+        long hardGranted;
+        using (var run = new GameRun(_data))
+        {
+            var sheet = OpenSheetFor(run, pouch, "Hard", "com.varnick.manor.gems_80");
+            var finance = run.Mission.Resolve<IFinanceModel>();
+            var hardBefore = (long)finance.Get(GameResourceId.HardCurrency);
+            run.Application.Resolve<IGameTagsModel>().Set(GameTags.DisableSaving, true);
+            Tap(run, sheet.ButtonFor(PurchaseAnswer.Pay));
+            Check(run, run.RunUntil(() => finance.GetBuyCount(pouchId) == 1, 600), "the pouch is granted");
+            run.Test.RunFrames(120);
+            hardGranted = (long)finance.Get(GameResourceId.HardCurrency);
+            Assert.True(hardGranted > hardBefore);
+
+            var delivered = "";
+            Store(run).RestoreTransactions((_, message) => delivered = message ?? "");
+            run.Test.RunFrames(120);
+            Assert.Equal("1 unfinished order(s) delivered again", delivered);
+            Assert.Equal(1, finance.GetBuyCount(pouchId));
+            Assert.Equal(["Paid"], OrderStates());
+        }
+
+        using var next = new GameRun(_data);
+        next.RunToMissions();
+        var balances = next.Mission.Resolve<IFinanceModel>();
+        Check(next, next.RunUntil(() => balances.GetBuyCount(pouchId) == 1 && Store(next).UnfinishedCount == 0, 900),
+            "the pouch is granted once and its order finished");
+        next.Test.RunFrames(120);
+        var profile = next.Application.Resolve<IPlayerProfileService>();
+        profile.Save();
+        profile.WaitForWrites();
+        Assert.Equal(hardGranted, (long)balances.Get(GameResourceId.HardCurrency));
+        Assert.Equal((hardGranted, 1, 1), Saved());
+        Assert.Empty(OrderStates());
+    }
+
+    // the states of the orders in the store's file, as the store reads it at its next connection
+    private string[] OrderStates() =>
+        Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(_data, DesktopStore.OrdersFile)))["Orders"]!
+            .Select(static o => (string)o["State"]!).ToArray();
+
+    // Pouches paid one after another while saving is off: their orders wait for a save that holds them, and the waits
+    // write nothing of their own beyond the save after each grant; once saving is back, the game's next save finishes
+    // every order, and the save on disk holds each grant once.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Pouches_paid_while_saving_is_off_rewrite_nothing_while_they_wait_and_are_finished_once_saving_is_back(int pouches)
+    {
+        const string pouch = "gems_80";
+        var pouchId = new GameLib.DbFramework.Types.DbEntityId(pouch);
+        using var run = new GameRun(_data);
+        var sheet = OpenSheetFor(run, pouch, "Hard", "com.varnick.manor.gems_80");
+        var finance = run.Mission.Resolve<IFinanceModel>();
+        var profile = run.Application.Resolve<IPlayerProfileService>();
+        var tags = run.Application.Resolve<IGameTagsModel>();
+        var saves = 0;
+        profile.SaveCompleted += _ => saves++;
+        tags.Set(GameTags.DisableSaving, true);
+        for (var paid = 0; paid < pouches; paid++)
+        {
+            if (paid > 0)
+            {
+                BackToBank(run);
+                TapBuy(run, pouch);
+                Check(run, run.RunUntil(() => OpenSheet(run) != null, 120), "the sheet asks again");
+                sheet = OpenSheet(run)!;
+            }
+            Tap(run, sheet.ButtonFor(PurchaseAnswer.Pay));
+            Check(run, run.RunUntil(() => finance.GetBuyCount(pouchId) == paid + 1, 600), "the pouch is granted");
+        }
+        run.Test.RunFrames(600);
+        profile.WaitForWrites();
+
+        Assert.InRange(saves, 1, pouches);
+        Assert.Equal(Enumerable.Repeat("Paid", pouches), OrderStates());
+
+        var hard = (long)finance.Get(GameResourceId.HardCurrency);
+        tags.Set(GameTags.DisableSaving, false);
+        Check(run, run.RunUntil(() => Store(run).UnfinishedCount == 0, 900), "every order is finished once a save holds its grant");
+        profile.WaitForWrites();
+        Assert.Equal((hard, pouches, pouches), Saved());
+        Assert.Empty(OrderStates());
+    }
+
+    // what a purchase shows closed, as a player closes it, back in the bank
+    private static void BackToBank(GameRun run)
+    {
+        var screens = run.Application.Resolve<IScreenManager>()!;
+        Check(run, run.RunUntil(() =>
+        {
+            if (screens.IsAnyAnimInProgress || screens.TopScreen is not { } top)
+                return false;
+            if (top is BankScreen)
+                return true;
+            screens.HideAsync(top.GetType()).Forget();
+            return false;
+        }, 600), "back in the bank");
+        run.Test.RunFrames(60);
     }
 
     private static PurchaseSheet? OpenSheet(GameRun run) => run.Test.Engine.Scenes.FindObjectsOfType<PurchaseSheet>().FirstOrDefault(static s => s.IsOpen);

@@ -3,8 +3,8 @@ using Client.Analytics.Listeners;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
-using GameLib.Client.Persistence;
 using GameLib.DbFramework.Types;
+using Platform.App;
 using Platform.Billing;
 using Platform.Testing;
 using Xunit;
@@ -18,15 +18,13 @@ public sealed class PurchaseAndResourceListenersTests : IDisposable
     private readonly FakeCoreModel _core = new() { CurMissionNumber = 3 };
     private readonly StubTimer _timer = new();
     private readonly ScriptedStore _store = new();
-    private readonly PlayerPrefsStorageLocation _prefs;
-
-    public PurchaseAndResourceListenersTests() => _prefs = new PlayerPrefsStorageLocation(_test.Engine.Prefs);
-
     public void Dispose() => _test.Dispose();
 
-    private AnalyticsPurchaseListener PurchaseListener() => new(_analytics, _timer, _core, _store, _prefs);
+    private AnalyticsPurchaseListener PurchaseListener() => new(_analytics, _timer, _core, _store, _test.Engine.Prefs);
 
-    private static StoreProduct Gems => new("gems_small", "4,99 €", "tx-1", localizedPrice: 4.99m, isoCurrencyCode: "EUR");
+    private static StoreProduct Gems => Order("tx-1");
+
+    private static StoreProduct Order(string? transactionId) => new("gems_small", "4,99 €", transactionId, localizedPrice: 4.99m, isoCurrencyCode: "EUR");
 
     private const string Tail = "[count_24h=2],[level=3],[location=campaign]";
     private const string EconomicsTail = "[level=3],[location=campaign],[count_24h=2]";
@@ -37,7 +35,7 @@ public sealed class PurchaseAndResourceListenersTests : IDisposable
         using var listener = PurchaseListener();
 
         _store.Result(ResultPurchase.Success("gems", Gems), "Bank");
-        _store.Result(ResultPurchase.Success("gems", Gems), "Bank");
+        _store.Result(ResultPurchase.Success("gems", Order("tx-2")), "Bank");
 
         Assert.Equal(
         [
@@ -46,7 +44,7 @@ public sealed class PurchaseAndResourceListenersTests : IDisposable
                 + Tail + ",[type=direct],[SKU=gems_small],[session_id=5],[transaction_id=tx-1],[d2d_transaction_id=tx-1]",
             "revenue [id=gems_small price=4.99 EUR]",
             "purchase [revenue=" + 4.99.ToString("F", System.Globalization.CultureInfo.CurrentCulture) + "],[name=gems_small],[status=confirmed],[source_name=Bank],[currency=EUR],[quantity=2],"
-                + Tail + ",[type=direct],[SKU=gems_small],[session_id=5],[transaction_id=tx-1],[d2d_transaction_id=tx-1]",
+                + Tail + ",[type=direct],[SKU=gems_small],[session_id=5],[transaction_id=tx-2],[d2d_transaction_id=tx-2]",
             "revenue [id=gems_small price=4.99 EUR]",
         ], _analytics.Events);
         // the count outlives the listener
@@ -70,6 +68,45 @@ public sealed class PurchaseAndResourceListenersTests : IDisposable
         Assert.Contains("[quantity=0]", only);
         Assert.Contains("[type=offer]", only);
         Assert.Equal(0, listener.Data.Quantity);
+    }
+
+    // Each launch's deliveries of successful results, as transaction ids (a "+" marks a restored one). An order handed on
+    // again (its grant dropped with the run, or cut short, and made again) is paid once and reported once, in whatever
+    // launch it comes back; the mark is read from the preferences file as the next launch reads it.
+    public static TheoryData<string[][], int> Launches => new()
+    {
+        { [["tx-1"], ["tx-1"], ["tx-1"]], 1 },
+        { [["tx-1", "tx-1"]], 1 },
+        { [["tx-1"], ["+tx-1", "tx-2"]], 2 },
+        { [["tx-1", "tx-2"], ["tx-2", "tx-1", "tx-3"]], 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Launches))]
+    public void An_order_is_reported_as_a_confirmed_purchase_with_its_revenue_once_across_launches(string[][] launches, int orders)
+    {
+        IPrefs prefs = _test.Engine.Prefs;
+        foreach (var deliveries in launches)
+        {
+            using (var listener = new AnalyticsPurchaseListener(_analytics, _timer, _core, _store, prefs))
+            {
+                foreach (var delivery in deliveries)
+                {
+                    var result = ResultPurchase.Success("gems", Order(delivery.TrimStart('+')));
+                    result.IsRestored = delivery.StartsWith('+');
+                    _store.Result(result, "Bank");
+                }
+            }
+            // the next launch reads the preferences from their file
+            prefs = new Prefs(Path.GetDirectoryName(_test.Engine.Prefs.FilePath)!, _test.Engine.Log);
+        }
+
+        Assert.Equal(orders, _analytics.Events.Count(static e => e.StartsWith("revenue ", StringComparison.Ordinal)));
+        Assert.Equal(orders, _analytics.Events.Count(static e => e.Contains("[status=confirmed]", StringComparison.Ordinal)));
+        Assert.Equal(Enumerable.Range(1, orders).Select(static n => "[quantity=" + n + "]"),
+            _analytics.Events.Where(static e => e.StartsWith("purchase ", StringComparison.Ordinal)).Select(static e => System.Text.RegularExpressions.Regex.Match(e, @"\[quantity=\d+\]").Value));
+        using var next = new AnalyticsPurchaseListener(_analytics, _timer, _core, _store, prefs);
+        Assert.Equal(orders, next.Data.Quantity);
     }
 
     [Theory]

@@ -215,6 +215,8 @@ public sealed class StartupFixture : IDisposable
     {
         public event Action<ProfileSaveResult>? SaveCompleted { add { } remove { } }
 
+        public event Action<long>? DocumentTaken { add { } remove { } }
+
         public string? LoadedVersionString => null;
         public int LoadedVersion => 0;
         public bool LoadedFromSave => false;

@@ -12,6 +12,8 @@ public sealed class NoProfile : IPlayerProfileService
 
     public event Action<ProfileSaveResult>? SaveCompleted { add { } remove { } }
 
+    public event Action<long>? DocumentTaken { add { } remove { } }
+
     public string? LoadedVersionString { get; set; }
     public int LoadedVersion => 0;
     public bool LoadedFromSave { get; set; }

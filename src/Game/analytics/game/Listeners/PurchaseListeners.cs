@@ -12,6 +12,7 @@ using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Persistence;
+using Platform.App;
 using Platform.Logging;
 using PlatformEngine = Platform.Engine;
 
@@ -41,7 +42,8 @@ public static class PurchaseAnalyticsUtils
 
 /// <summary>
 /// Reports every store purchase result, the install's first successful purchase and each successful purchase's
-/// revenue, and keeps the count of successful purchases in the preferences.
+/// revenue, once per store order, and keeps the count of successful purchases and the orders reported in the
+/// preferences.
 /// </summary>
 public sealed class AnalyticsPurchaseListener : IDisposable
 {
@@ -51,23 +53,25 @@ public sealed class AnalyticsPurchaseListener : IDisposable
     private readonly IAnalyticsTimer _timer;
     private readonly ICoreModel _coreModel;
     private readonly IInAppManager _inAppManager;
+    private readonly IPrefs _prefs;
     private readonly IStorageLocation _storage;
     private readonly PurchaseData _data;
 
     public AnalyticsPurchaseListener(IAnalyticsManager analytics, IAnalyticsTimer timer, ICoreModel coreModel, IInAppManager inAppManager)
-        : this(analytics, timer, coreModel, inAppManager, new PlayerPrefsStorageLocation())
+        : this(analytics, timer, coreModel, inAppManager, PlatformEngine.Current.Prefs)
     {
     }
 
     internal AnalyticsPurchaseListener(IAnalyticsManager analytics, IAnalyticsTimer timer, ICoreModel coreModel, IInAppManager inAppManager,
-        IStorageLocation storage)
+        IPrefs prefs)
     {
         _analytics = analytics;
         _timer = timer;
         _coreModel = coreModel;
         _inAppManager = inAppManager;
-        _storage = storage;
-        _data = storage.Read<PurchaseData>(File) ?? new PurchaseData();
+        _prefs = prefs;
+        _storage = new PlayerPrefsStorageLocation(prefs);
+        _data = _storage.Read<PurchaseData>(File) ?? new PurchaseData();
         _data.Changed += () => _storage.Write(File, _data);
         inAppManager.PurchaseResulted += OnPurchaseResulted;
     }
@@ -86,9 +90,18 @@ public sealed class AnalyticsPurchaseListener : IDisposable
                 LogPurchase(result, confirmed: false);
             return;
         }
-        if (_data.Quantity < 1)
-            _analytics.LogEvent(AnalyticsTriggers.UniquePu, []);
+        if (!_data.MarkReported(result.Product?.TransactionId))
+        {
+            // the same order handed on again (its grant was dropped and is made again): paid once, reported once
+            PlatformEngine.Current.Log.Info("OnPurchaseCompletedAsync: transaction " + result.Product!.TransactionId + " was reported before");
+            return;
+        }
+        var first = _data.Quantity < 1;
         _data.Quantity++;
+        // the mark and the count on disk before anything is sent: a kill after the report must not send it again
+        _prefs.Save();
+        if (first)
+            _analytics.LogEvent(AnalyticsTriggers.UniquePu, []);
         LogPurchase(result, confirmed: true);
         if (result.Product is { } product)
         {

@@ -35,7 +35,8 @@ public interface IInAppManager
     bool ConfirmGranted(DbEntityId inAppId);
 
     /// <summary>Finishes the store order of the oldest result of the in-app id still waiting for its grant, with
-    /// nothing granted and nothing recorded: an order for what the player owns already, which the store would deliver
-    /// again at every start. The order's transaction id; null when none waits.</summary>
+    /// nothing granted and nothing recorded, once a save taken after this call is written: an order for what the
+    /// player owns already, which the store would deliver again at every start. The order's transaction id; null when
+    /// none waits.</summary>
     string? CloseUngranted(DbEntityId inAppId);
 }

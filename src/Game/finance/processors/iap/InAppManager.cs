@@ -16,9 +16,12 @@ namespace GameLib.Client.Finance;
 
 /// <summary>
 /// Builds the store catalogue from the in-app rows, starts the store layer, forwards purchases and labels, and
-/// stamps each store result with the screen on top of the stack. A store order is finished only once its grant is
-/// saved: the granted transaction is recorded in the profile, and an order the store delivers again whose
-/// transaction is recorded is finished without being handed on, so it is never granted twice. One per run.
+/// stamps each store result with the screen on top of the stack. A store order is finished only on a save, written
+/// and on disk, that holds its grant: the granted transaction is recorded in the profile, each save's document is
+/// checked as it is taken, and the order is finished when the write that carried a document holding it reports
+/// success. The waits cause no saves of their own beyond one in the frame after a grant; the game's saves finish them.
+/// An order the store delivers again is never handed on twice: while this run settles it, it is left to its first
+/// delivery; once its record is on disk, it is finished at once. One per run.
 /// </summary>
 public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchaseProcessing
 {
@@ -30,6 +33,9 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
     private readonly ILog _log;
     // successful results handed on whose grant has not been confirmed yet, in arrival order
     private readonly List<ResultPurchase> _awaitingGrant = new();
+    // orders confirmed in this frame, and orders counting saves until one that holds them is on disk
+    private readonly List<OpenOrder> _arming = new();
+    private readonly List<OpenOrder> _open = new();
 
     private readonly global::Client.Audit.ValueJournal _journal;
 
@@ -135,8 +141,10 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
             if (!string.Equals(result.InAppId, inAppId.Id, StringComparison.InvariantCultureIgnoreCase))
                 continue;
             _awaitingGrant.RemoveAt(i);
-            _controller.FinishPurchase(result);
-            return TransactionOf(result) ?? string.Empty;
+            var transactionId = TransactionOf(result);
+            if (transactionId != null && FindOrder(transactionId) == null)
+                Arm(new OpenOrder(result, transactionId, granted: false));
+            return transactionId ?? string.Empty;
         }
         return null;
     }
@@ -145,16 +153,41 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
     {
         if (result.IsSuccess && TransactionOf(result) is { } transactionId)
         {
+            var open = FindOrder(transactionId);
+            if (open is { Granted: true } && GrantedTransactions()?.Contains(transactionId) != true)
+            {
+                // its grant went with the profile it was made in (the game went back to its last save): granted anew
+                Forget(open);
+                _log.Info("[IAP]: transaction " + transactionId + " of " + result.InAppId + " lost its grant with the profile; delivered again");
+                open = null;
+            }
+            if (open != null || IsAwaitingGrant(transactionId))
+            {
+                // delivered again while this run still settles it: its grant, and its finish, come from the first copy
+                _log.Info("[IAP]: transaction " + transactionId + " of " + result.InAppId + " was delivered again while it is settled; left to its first delivery");
+                return;
+            }
             if (GrantedTransactions()?.Contains(transactionId) == true)
             {
-                // delivered again because the order was not finished in time: granted once already
+                // granted before, and no wait of this run is open for it: the save on disk holds its grant (it was
+                // read from it, or a written save held it), so it is finished without being handed on
                 _log.Info("[IAP]: transaction " + transactionId + " of " + result.InAppId + " was granted before; finishing it");
-                _controller.FinishPurchase(result);
+                Finish(new OpenOrder(result, transactionId, granted: true));
                 return;
             }
             _awaitingGrant.Add(result);
         }
         PurchaseResulted?.Invoke(new ResultPurchaseEx(result, ScreenManagerUtils.GetTopFilteredScreenInStack(_screenManager)));
+    }
+
+    private bool IsAwaitingGrant(string transactionId)
+    {
+        foreach (var result in _awaitingGrant)
+        {
+            if (TransactionOf(result) == transactionId)
+                return true;
+        }
+        return false;
     }
 
     private void RecordGranted(ResultPurchase result)
@@ -173,51 +206,125 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
         }
         if (_journal.IsOn)
             _journal.Once(global::Client.Audit.ValueJournal.OrderGrant(transactionId));
-        FinishOnceSavedAsync(result, transactionId).Forget();
+        if (FindOrder(transactionId) == null)
+            Arm(new OpenOrder(result, transactionId, granted: true));
     }
 
-    // The grant itself is made by the caller right after the confirmation, within the frame: the save a frame later
-    // holds both the reward and the record, and only then may the store forget the order. A save taken while the
-    // profile's saving is off (a grant's hold, a tutorial step) writes the in-app segment as it was last saved, without
-    // the record: the order then waits for a later save that writes it.
-    private async Task FinishOnceSavedAsync(ResultPurchase result, string transactionId)
+    // The grant itself is made by the caller right after the confirmation, within the frame: only the documents taken
+    // from the next frame on may hold the record with the reward, so the order starts counting saves then, and that
+    // frame's one save (for every order confirmed in the frame before) is the first that may finish it.
+    private void Arm(OpenOrder order)
+    {
+        _arming.Add(order);
+        if (_arming.Count == 1)
+            ArmNextFrameAsync().Forget();
+    }
+
+    private async Task ArmNextFrameAsync()
     {
         await _waits.NextFrame();
-        while (true)
+        if (_open.Count == 0)
         {
-            var saving = _profileService.SaveAsync();
-            // the document as this save writes it
-            var recorded = _profileService.GetRaw<UserTypeStorage>(false)?.GrantedTransactions?.Contains(transactionId) == true;
-            var saved = await saving;
-            if (saved.Succeeded && recorded)
-            {
-                _controller.FinishPurchase(result);
-                _journal.OrderFinished(transactionId);
-                return;
-            }
-            if (!saved.Succeeded || GrantedTransactions()?.Contains(transactionId) != true)
-            {
-                // left unfinished: the store delivers it again next run, and the record (or its absence) decides then
-                _log.Warning("[IAP]: transaction " + transactionId + " stays unfinished: its grant was not saved"
-                    + (saved.Failure != null ? " (" + saved.Failure.Message + ")" : " (the profile no longer holds it)"));
-                return;
-            }
-            _log.Info("[IAP]: transaction " + transactionId + " waits for a save that writes its grant");
-            await NextSaveAsync();
+            _profileService.DocumentTaken += OnDocumentTaken;
+            _profileService.SaveCompleted += OnSaveCompleted;
+        }
+        _open.AddRange(_arming);
+        _arming.Clear();
+        _profileService.Save();
+    }
+
+    private OpenOrder? FindOrder(string transactionId)
+    {
+        foreach (var order in _open)
+        {
+            if (order.TransactionId == transactionId)
+                return order;
+        }
+        foreach (var order in _arming)
+        {
+            if (order.TransactionId == transactionId)
+                return order;
+        }
+        return null;
+    }
+
+    private void Forget(OpenOrder order)
+    {
+        if (_arming.Remove(order) || !_open.Remove(order) || _open.Count > 0)
+            return;
+        _profileService.DocumentTaken -= OnDocumentTaken;
+        _profileService.SaveCompleted -= OnSaveCompleted;
+    }
+
+    // A save takes its document: each open order notes whether that document holds what finishing it needs. A save
+    // taken while the profile's saving is off writes the in-app segment as it was last saved, without a newer record.
+    private void OnDocumentTaken(long document)
+    {
+        var stored = _profileService.GetRaw<UserTypeStorage>(false)?.GrantedTransactions;
+        foreach (var order in _open)
+        {
+            if (!order.Granted || stored?.Contains(order.TransactionId) == true)
+                order.HeldBy.Add(document);
         }
     }
 
-    private Task NextSaveAsync()
+    // Only the document the write carried counts: an order is finished when that one held it and reached the disk.
+    private void OnSaveCompleted(ProfileSaveResult saved)
     {
-        var next = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        void OnSaved(ProfileSaveResult _)
+        for (var i = _open.Count - 1; i >= 0; i--)
         {
-            _profileService.SaveCompleted -= OnSaved;
-            next.TrySetResult();
+            var order = _open[i];
+            if (saved.Succeeded && order.HeldBy.Contains(saved.Document))
+            {
+                _open.RemoveAt(i);
+                Finish(order);
+                continue;
+            }
+            // the documents up to this one are written or passed over: none of them is written later
+            for (var d = order.HeldBy.Count - 1; d >= 0; d--)
+            {
+                if (order.HeldBy[d] <= saved.Document)
+                    order.HeldBy.RemoveAt(d);
+            }
+            if (order.Granted && GrantedTransactions()?.Contains(order.TransactionId) != true)
+            {
+                // left unfinished: the store delivers it again, and the record (or its absence) decides then
+                _open.RemoveAt(i);
+                _log.Warning("[IAP]: transaction " + order.TransactionId + " stays unfinished: its grant was not saved (the profile no longer holds it)");
+                continue;
+            }
+            // a document that holds it is still on its way to the disk, or it was said already
+            if (saved.Succeeded && (order.HeldBy.Count > 0 || order.Told))
+                continue;
+            order.Told = true;
+            _log.Info("[IAP]: transaction " + order.TransactionId + " waits for a save that writes its grant"
+                + (saved.Failure != null ? " (" + saved.Failure.Message + ")" : ""));
         }
+        if (_open.Count == 0)
+        {
+            _profileService.DocumentTaken -= OnDocumentTaken;
+            _profileService.SaveCompleted -= OnSaveCompleted;
+        }
+    }
 
-        _profileService.SaveCompleted += OnSaved;
-        return next.Task;
+    // every finish of a store order of this run goes through here
+    private void Finish(OpenOrder order)
+    {
+        _controller.FinishPurchase(order.Result);
+        if (order.Granted)
+            _journal.OrderFinished(order.TransactionId);
+    }
+
+    /// <summary>A store order this run will finish: once granted (its record must be in the save), or closed with
+    /// nothing granted (any save taken after the close will do). The documents taken while it waits that hold it, not
+    /// yet reported written or passed over.</summary>
+    private sealed class OpenOrder(ResultPurchase result, string transactionId, bool granted)
+    {
+        public ResultPurchase Result { get; } = result;
+        public string TransactionId { get; } = transactionId;
+        public bool Granted { get; } = granted;
+        public List<long> HeldBy { get; } = new(2);
+        public bool Told { get; set; }
     }
 
     private List<string>? GrantedTransactions() => SystemContext.Get<CGrantedTransactions>()?.Value;

@@ -11,6 +11,11 @@ public interface IPlayerProfileService
     /// <summary>Raised after every save attempt that reached the storage; a save that was not written carries its failure.</summary>
     event Action<ProfileSaveResult>? SaveCompleted;
 
+    /// <summary>Raised on the main thread as a save takes its document, before it is written, with the document's
+    /// number (counting up from 1): what the document holds can be read now, and the write that carries it reports
+    /// the number in <see cref="ProfileSaveResult.Document"/>.</summary>
+    event Action<long>? DocumentTaken;
+
     void SetSavingEnabled(LifeTime modelsFilter, bool savingEnabled);
 
     void ResolveModels(IResolver container, LifeTime modelsFilter);

@@ -51,6 +51,8 @@ public sealed class PlayerProfileService : IPlayerProfileService
     // the bytes of the last document serialized: what every taken segment was when it was last saved
     private byte[] _lastSaved = [];
     private int _lastSavedLength;
+    // the number of the last document taken for a save
+    private long _documents;
     private readonly global::Client.Audit.ValueJournal _journal;
     private ProfileStorage? _storage;
     private string? _unmovableSave;
@@ -74,6 +76,8 @@ public sealed class PlayerProfileService : IPlayerProfileService
     }
 
     public event Action<ProfileSaveResult>? SaveCompleted;
+
+    public event Action<long>? DocumentTaken;
 
     public int LoadedVersion { get; private set; }
 
@@ -215,12 +219,15 @@ public sealed class PlayerProfileService : IPlayerProfileService
         if (!PrepareDocument(out _))
             return;
         if (_unmovableSave != null)
+        {
             SaveCompleted?.Invoke(SavingOff());
-        else
-            _writer.Post(Serialize(), SynchronizationContext.Current);
+            return;
+        }
+        var document = Serialize();
+        _writer.Post(document, SynchronizationContext.Current, _documents);
     }
 
-    // the document's bytes, noted in the journal as what this save holds
+    // the document's bytes, noted in the journal as what this save holds, under a new number
     private ReadOnlySpan<byte> Serialize()
     {
         var document = _profileSerializationService.SaveToBuffer(_storage!);
@@ -229,6 +236,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
         document.CopyTo(_lastSaved);
         _lastSavedLength = document.Length;
         _journal.Saved(document, _savingEnabled[(int)LifeTime.Startup], _savingEnabled[(int)LifeTime.AfterSceneLoaded]);
+        DocumentTaken?.Invoke(++_documents);
         return document;
     }
 
@@ -517,12 +525,22 @@ public sealed class PlayerProfileService : IPlayerProfileService
         return result;
     }
 
-    private Task<ProfileSaveResult> WriteDocument() =>
-        _unmovableSave != null ? Task.FromResult(SavingOff()) : _writer.Write(Serialize());
+    private Task<ProfileSaveResult> WriteDocument()
+    {
+        if (_unmovableSave != null)
+            return Task.FromResult(SavingOff());
+        var document = Serialize();
+        return _writer.Write(document, _documents);
+    }
 
     // For the callers that act on the outcome at once: after the writes in flight, so that this document is the last.
-    private ProfileSaveResult WriteDocumentNow() =>
-        _unmovableSave != null ? SavingOff() : _writer.WriteNow(Serialize().ToArray());
+    private ProfileSaveResult WriteDocumentNow()
+    {
+        if (_unmovableSave != null)
+            return SavingOff();
+        var document = Serialize().ToArray();
+        return _writer.WriteNow(document, _documents);
+    }
 
     private ProfileSaveResult SavingOff() => new(new InvalidOperationException(
         "Saving is off: the unreadable save " + _unmovableSave + " could not be moved aside and must not be overwritten"));

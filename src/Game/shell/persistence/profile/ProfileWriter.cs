@@ -25,6 +25,9 @@ public sealed class ProfileWriter : IThreadPoolWorkItem
     private byte[] _waitingBuffer = [];
     private int _writingLength;
     private int _waitingLength = -1;
+    // the number each result gives for the document it carried
+    private long _writingNumber;
+    private long _waitingNumber;
     // the callers of each document and how many posted saves it carries; the lists are swapped, never made anew
     private List<TaskCompletionSource<ProfileSaveResult>> _writingWaiters = new();
     private List<TaskCompletionSource<ProfileSaveResult>> _queuedWaiters = new();
@@ -54,43 +57,44 @@ public sealed class ProfileWriter : IThreadPoolWorkItem
     public event Action<ProfileSaveResult>? PostedWritten;
 
     /// <summary>Writes <paramref name="document"/>, or queues it behind the write in flight in place of any document
-    /// queued before it. Completes with the outcome of the write that put it, or a later document, on storage.</summary>
-    public Task<ProfileSaveResult> Write(byte[] document)
+    /// queued before it. Completes with the outcome of the write that put it, or a later document, on storage; the
+    /// outcome carries the <paramref name="number"/> of the document that write carried.</summary>
+    public Task<ProfileSaveResult> Write(byte[] document, long number = 0)
     {
         ArgumentNullException.ThrowIfNull(document);
-        return Write(document.AsSpan());
+        return Write(document.AsSpan(), number);
     }
 
-    /// <summary>As <see cref="Write(byte[])"/>; the bytes are copied before the call returns.</summary>
-    public Task<ProfileSaveResult> Write(ReadOnlySpan<byte> document)
+    /// <summary>As <see cref="Write(byte[], long)"/>; the bytes are copied before the call returns.</summary>
+    public Task<ProfileSaveResult> Write(ReadOnlySpan<byte> document, long number = 0)
     {
         if (!_inBackground)
-            return Task.FromResult(WriteInline(document));
+            return Task.FromResult(WriteInline(document, number));
         var waiter = new TaskCompletionSource<ProfileSaveResult>(TaskCreationOptions.RunContinuationsAsynchronously);
-        Enqueue(document, waiter, null);
+        Enqueue(document, number, waiter, null);
         return waiter.Task;
     }
 
-    /// <summary>As <see cref="Write(ReadOnlySpan{byte})"/> without a task: the outcome comes through
+    /// <summary>As <see cref="Write(ReadOnlySpan{byte}, long)"/> without a task: the outcome comes through
     /// <see cref="PostedWritten"/> on <paramref name="context"/> (at once when writing inline). In the background,
     /// once the buffers have grown to the document, allocates nothing. Main thread.</summary>
-    public void Post(ReadOnlySpan<byte> document, SynchronizationContext? context)
+    public void Post(ReadOnlySpan<byte> document, SynchronizationContext? context, long number = 0)
     {
         if (!_inBackground)
         {
-            PostedWritten?.Invoke(WriteInline(document));
+            PostedWritten?.Invoke(WriteInline(document, number));
             return;
         }
-        Enqueue(document, null, context);
+        Enqueue(document, number, null, context);
     }
 
     /// <summary>Writes <paramref name="document"/> in the call, after the writes in flight and queued, and gives the
     /// outcome. Main thread.</summary>
-    public ProfileSaveResult WriteNow(byte[] document)
+    public ProfileSaveResult WriteNow(byte[] document, long number = 0)
     {
         ArgumentNullException.ThrowIfNull(document);
         WaitForWrites();
-        return WriteOnce(new ArraySegment<byte>(document));
+        return WriteOnce(new ArraySegment<byte>(document), number);
     }
 
     /// <summary>Blocks until no write is in flight or queued: the last document is on storage (or failed). For the
@@ -98,9 +102,9 @@ public sealed class ProfileWriter : IThreadPoolWorkItem
     public void WaitForWrites() => _idle.Wait();
 
     // a copy of its own: an inline location (a tool's, a test's) may keep what it was given
-    private ProfileSaveResult WriteInline(ReadOnlySpan<byte> document) => WriteOnce(new ArraySegment<byte>(document.ToArray()));
+    private ProfileSaveResult WriteInline(ReadOnlySpan<byte> document, long number) => WriteOnce(new ArraySegment<byte>(document.ToArray()), number);
 
-    private void Enqueue(ReadOnlySpan<byte> document, TaskCompletionSource<ProfileSaveResult>? waiter, SynchronizationContext? context)
+    private void Enqueue(ReadOnlySpan<byte> document, long number, TaskCompletionSource<ProfileSaveResult>? waiter, SynchronizationContext? context)
     {
         lock (_gate)
         {
@@ -108,6 +112,7 @@ public sealed class ProfileWriter : IThreadPoolWorkItem
             {
                 CopyInto(ref _waitingBuffer, document);
                 _waitingLength = document.Length;
+                _waitingNumber = number;
                 Add(ref _queuedPosts, ref _queuedContext, _queuedWaiters, waiter, context);
                 return;
             }
@@ -115,6 +120,7 @@ public sealed class ProfileWriter : IThreadPoolWorkItem
             _idle.Reset();
             CopyInto(ref _writingBuffer, document);
             _writingLength = document.Length;
+            _writingNumber = number;
             Add(ref _writingPosts, ref _writingContext, _writingWaiters, waiter, context);
         }
         ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
@@ -137,7 +143,7 @@ public sealed class ProfileWriter : IThreadPoolWorkItem
     {
         while (true)
         {
-            var result = WriteOnce(new ArraySegment<byte>(_writingBuffer, 0, _writingLength));
+            var result = WriteOnce(new ArraySegment<byte>(_writingBuffer, 0, _writingLength), _writingNumber);
             foreach (var waiter in _writingWaiters)
                 waiter.TrySetResult(result);
             _writingWaiters.Clear();
@@ -153,6 +159,7 @@ public sealed class ProfileWriter : IThreadPoolWorkItem
                 }
                 (_writingBuffer, _waitingBuffer) = (_waitingBuffer, _writingBuffer);
                 _writingLength = _waitingLength;
+                _writingNumber = _waitingNumber;
                 _waitingLength = -1;
                 (_writingWaiters, _queuedWaiters) = (_queuedWaiters, _writingWaiters);
                 (_writingPosts, _queuedPosts) = (_queuedPosts, 0);
@@ -198,19 +205,19 @@ public sealed class ProfileWriter : IThreadPoolWorkItem
         document.CopyTo(buffer);
     }
 
-    private ProfileSaveResult WriteOnce(ArraySegment<byte> document)
+    private ProfileSaveResult WriteOnce(ArraySegment<byte> document, long number)
     {
         try
         {
             _location.Write(_fileName, document);
-            return ProfileSaveResult.Written;
+            return new ProfileSaveResult(null, number);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException
                                       or System.Security.Cryptography.CryptographicException || _inBackground)
         {
             // in the background nothing else would hear of it: every failure becomes the save's outcome
             EngineLog.Warning("[PlayerProfileService] Save was not written: " + e.Message);
-            return new ProfileSaveResult(e);
+            return new ProfileSaveResult(e, number);
         }
     }
 }

@@ -197,6 +197,124 @@ public sealed class StoreRedeliveryTests : FinanceTest
         }
     }
 
+    public enum Again
+    {
+        BeforeItsGrant,
+        AfterItsGrant,
+        AfterItsGrantWhileSavingIsOff,
+    }
+
+    // The store fetches its unfinished orders again during the run (it reconnected, or the player restored purchases),
+    // and the game is then killed: the copy is not granted again, and the order stays open until a save on disk holds
+    // its grant, so the next start grants it once.
+    [Theory]
+    [InlineData(Again.BeforeItsGrant)]
+    [InlineData(Again.AfterItsGrant)]
+    [InlineData(Again.AfterItsGrantWhileSavingIsOff)]
+    public void An_order_delivered_again_in_the_run_stays_open_until_a_save_holds_its_grant_across_a_kill(Again when) => OverRuns(() =>
+    {
+        var purchase = _run.Processor.ProcessAsync(Price, null!);
+        _store.Store.CompletePurchase("com.gems1");
+        if (when == Again.BeforeItsGrant)
+            _store.Store.FetchPurchases();
+        _store.Engine.RunFrame();
+        Assert.True(purchase.IsCompletedSuccessfully);
+        if (when == Again.AfterItsGrantWhileSavingIsOff)
+            _run.Profile.SetSavingEnabled(LifeTime.Startup, false);
+        _run.Payments.Paid(Price);
+        _run.Wallet.Coins += Gems;
+        if (when == Again.AfterItsGrantWhileSavingIsOff)
+            _store.Engine.RunFrames(3);
+        if (when != Again.BeforeItsGrant)
+            _store.Store.FetchPurchases();
+
+        Assert.Empty(_pending);
+        Assert.Equal(["T1"], _store.Store.UnfinishedOrders.Select(static o => o.Info.TransactionId));
+        Assert.Equal((0, 0, 0), Stored());
+
+        Restart();   // killed: no save of the grant reached the disk
+
+        GrantedAgainOnceAndFinished();
+    });
+
+    // The game goes back to its last save right after a grant, before any save held it, and the store then delivers
+    // the order again in the run: it is granted anew, once, and finished by the save that holds that grant.
+    [Fact]
+    public void An_order_whose_grant_went_back_with_the_last_save_is_granted_again_when_delivered_again_in_the_run() => OverRuns(() =>
+    {
+        BuyAndGrant();
+        _run.Profile.ReadLocalFile();
+        _run.Profile.Load(LifeTime.Startup);
+        Assert.Equal(0, _run.Wallet.Coins);
+
+        _store.Store.FetchPurchases();
+        GrantedAgainOnceAndFinished();
+        Restart();
+        Assert.Empty(_pending);
+    });
+
+    // the order handed on again is granted as the bank grants a restored one, and finished by the save that holds it
+    private void GrantedAgainOnceAndFinished()
+    {
+        Assert.Equal([Price], _pending);
+        _run.Wallet.Coins += Gems;
+        Assert.True(_run.Manager.ConfirmGranted(Price.InAppId));
+        _store.Engine.RunFrames(3);
+        Assert.Equal((Gems, 1, 1), Stored());
+        Assert.Equal(["T1"], _store.Store.FinishedTransactions);
+        Assert.Empty(_store.Store.UnfinishedOrders);
+    }
+
+    // Orders granted while saving is off wait for a save that holds them; the waits cause no saves of their own beyond
+    // the one after each grant, and the game's next save with saving back on finishes every one of them, once.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Orders_waiting_while_saving_is_off_rewrite_nothing_and_are_each_finished_once_by_the_next_save(int orders) => OverRuns(() =>
+    {
+        var saves = 0;
+        _run.Profile.SaveCompleted += _ => saves++;
+        for (var i = 0; i < orders; i++)
+            BuyAndGrant(holdSaving: true);
+        _store.Engine.RunFrames(120);
+
+        Assert.InRange(saves, 1, orders);
+        Assert.Equal(orders, _store.Store.UnfinishedOrders.Count);
+        Assert.Equal((0, 0, 0), Stored());
+
+        _run.Profile.SetSavingEnabled(LifeTime.Startup, true);
+        _run.Profile.Save();
+        _store.Engine.RunFrames(120);
+
+        var all = Enumerable.Range(1, orders).Select(static n => "T" + n).ToArray();
+        Assert.Equal(all, _store.Store.FinishedTransactions.Order());
+        Assert.Empty(_store.Store.UnfinishedOrders);
+        Assert.Equal((orders * Gems, orders, orders), Stored());
+        Assert.InRange(saves, 2, orders + 1);
+
+        Restart();
+        Assert.Empty(_pending);
+        Assert.Equal((orders * Gems, orders, orders), Stored());
+    });
+
+    // the test over runs of the game on one data folder and one store that delivers unfinished orders at connection
+    private void OverRuns(Action test)
+    {
+        // made and ended inside the test: a restart makes a new engine, whose context must be undone before the test ends
+        using var store = new StoreFixture();
+        _store = store;
+        _store.Store.RedeliversUnfinishedOrders = true;
+        _run = new Run(this);
+        try
+        {
+            test();
+        }
+        finally
+        {
+            _run.Dispose();
+        }
+    }
+
     // a paid order handed on and granted, as the payment returns; a hold switches saving off first
     private void BuyAndGrant(bool holdSaving = false)
     {

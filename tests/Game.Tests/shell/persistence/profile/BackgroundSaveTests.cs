@@ -58,6 +58,34 @@ public sealed class BackgroundSaveTests : IDisposable
         Assert.Equal(1, Coins(File.ReadAllBytes(_f.SavePath() + PlainFileStorage.BackupExtension)));
     }
 
+    // What a listener checks a completed save by: the number of the document the write carried, which for a save whose
+    // document was replaced in the queue is the later one's, whichever way the save was asked for.
+    [Fact]
+    public async Task Each_outcome_names_the_document_its_write_carried()
+    {
+        var taken = new List<(long Document, int Coins)>();
+        var carried = new List<long>();
+        _service.DocumentTaken += document => taken.Add((document, _f.Core.Coins));
+        _service.SaveCompleted += r => carried.Add(r.Document);
+        _f.Core.Coins = 1;
+        _service.Save();
+        Assert.True(_location.Started.Wait(Patience));
+        _f.Core.Coins = 2;
+        var second = _service.SaveAsync();
+        _f.Core.Coins = 3;
+        _service.Save();
+
+        _location.Open();
+        _service.WaitForWrites();
+        _f.Test.RunFrame();
+        _f.Test.RunFrame();
+
+        Assert.Equal([(1, 1), (2, 2), (3, 3)], taken);
+        Assert.Equal([1, 3, 3], carried.Order());
+        Assert.Equal(3, (await second).Document);
+        Assert.Equal([1, 3], _location.Written);
+    }
+
     [Fact]
     public void Quitting_waits_for_the_last_write()
     {
