@@ -1,3 +1,4 @@
+using GameLib.Client.Finance.Types;
 using Platform.Frames;
 using Platform.Logging;
 using PlatformEngine = Platform.Engine;
@@ -19,6 +20,8 @@ public abstract class BaseInAppController : IInAppController
     private bool _isProcessingEnabledExternally;
     private bool _canHandlePurchases;
     private Dictionary<string, InAppProduct> _inAppsMap = new(StringComparer.InvariantCultureIgnoreCase);
+    // non-consumables the store has an order for (paid, or paid later), from every result it handed on
+    private readonly HashSet<string> _owned = new(StringComparer.InvariantCultureIgnoreCase);
 
     protected BaseInAppController(ILog log, IFrameWaits waits)
     {
@@ -66,6 +69,8 @@ public abstract class BaseInAppController : IInAppController
 
     public abstract string GetLocalizedDescription(string id);
 
+    public bool IsOwned(string id) => _owned.Contains(id);
+
     public abstract void FinishPurchase(ResultPurchase result);
 
     protected abstract Task DoInitializeAsync(CancellationToken ct);
@@ -75,6 +80,18 @@ public abstract class BaseInAppController : IInAppController
     {
         ArgumentNullException.ThrowIfNull(resultPurchase);
         Log.Info(GetType().Name + ".OnPurchaseCompleted");
+        if ((resultPurchase.IsSuccess || resultPurchase.IsDeferred) && _inAppsMap.TryGetValue(resultPurchase.InAppId, out var bought)
+            && bought.Type == ProductType.NonConsumable)
+        {
+            _owned.Add(bought.Id);
+        }
+        if (resultPurchase.IsDeferred)
+        {
+            // the purchase stays the game's own, its shop item on record: both are needed when the paid order comes
+            OnResultPurchase?.Invoke(resultPurchase);
+            Log.Info("[IAP]: payment deferred: " + resultPurchase.Product?.StoreId);
+            return;
+        }
         resultPurchase.IsRestored = !RemovePendingTransaction(resultPurchase.InAppId);
         if (!resultPurchase.IsSuccess)
         {

@@ -23,6 +23,11 @@ public interface IInAppController
 
     void RestorePurchases();
 
+    /// <summary>Whether the store holds an order for the non-consumable product of the in-app id, as far as this run
+    /// has heard: paid (granted or not yet), or with its payment pending. Such a product is owned and not sold again.
+    /// False for other products.</summary>
+    bool IsOwned(string id);
+
     /// <summary>The price text of the product of the in-app id.</summary>
     string GetLocalizedDescription(string id);
 

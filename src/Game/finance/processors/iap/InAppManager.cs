@@ -99,6 +99,8 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
 
     public void Buy(string id) => _controller.Buy(id);
 
+    public bool IsOwned(DbEntityId inAppId) => !inAppId.IsEmpty && _controller.IsOwned(inAppId.ToString());
+
     public string GetLabel(InAppPrice price)
     {
         ArgumentNullException.ThrowIfNull(price);

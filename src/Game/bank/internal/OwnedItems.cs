@@ -1,0 +1,45 @@
+using GameLib.Client.Configs;
+using GameLib.Client.Ecs;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Components;
+using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Types;
+
+namespace Client.Bank;
+
+/// <summary>The one answer, for every road that sells a shop item, to whether a store product sold once for good is
+/// the player's already.</summary>
+internal static class OwnedItems
+{
+    /// <summary>Whether the price buys a store product sold once for good.</summary>
+    public static bool IsSoldOnce(IGameConfigs configs, InAppPrice price) =>
+        configs.TryGet<InAppDefinition>(price.InAppId, out var product) && product.Type == ProductType.NonConsumable;
+
+    /// <summary>For a purchase decision: granted, or with an order the store holds for it (paid and waiting for its
+    /// grant, or paid later), in this run or from an earlier one. Such an item is neither shown nor sold.</summary>
+    public static bool IsOwned(BankItemDefinition definition, InAppPrice price, IGameConfigs configs, IFinanceModel finance,
+        GameContext game, IInAppManager inApps) =>
+        IsSoldOnce(configs, price) && (inApps.IsOwned(price.InAppId) || IsGranted(definition, finance, game));
+
+    /// <summary>Whether the item was granted: bought before, or every lasting bonus it gives owned already. An order
+    /// still open for it does not count here: that is the order to grant.</summary>
+    public static bool IsGranted(BankItemDefinition definition, IFinanceModel finance, GameContext game)
+    {
+        if (finance.GetLastPurchaseTime(definition.Id) >= 1)
+            return true;
+        var rewards = definition.Rewards ?? [];
+        foreach (var reward in rewards)
+        {
+            var owned = reward switch
+            {
+                NoAdsReward => game.AllOf<CNoAdsPurchased>().count > 0,
+                DoubleIncomeReward => game.AllOf<CDoubleIncomePurchased>().count > 0,
+                OfflineIncomeReward => game.AllOf<COfflineRewardPurchased>().count > 0,
+                _ => false,
+            };
+            if (!owned)
+                return false;
+        }
+        return rewards.Length > 0;
+    }
+}
