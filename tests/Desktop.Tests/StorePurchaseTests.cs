@@ -422,11 +422,20 @@ public sealed class StorePurchaseTests : IDisposable
         return data;
     }
 
+    // the offer sold once for a store product that is sold again elsewhere (the starter pack), ended by a kill and a quit
+    public static TheoryData<string, string, string, bool> OneTimeOffers() => new()
+    {
+        { Item, "Pack", "com.varnick.manor.starter_pack", false },
+        { Item, "Pack", "com.varnick.manor.starter_pack", true },
+    };
+
     // Paid later, the product is the player's from the answer on: the shop neither shows nor sells it again, in the bank
     // it was paid in, in the next mission's bank, nor at the next start before its order is delivered. The store's file
-    // holds one order for it, granted once and then finished.
+    // holds one order for it, granted once and then finished (a non-consumable's stays there, finished). So too an
+    // offer sold once: its order paid later takes it.
     [Theory]
     [MemberData(nameof(SoldOnceProducts))]
+    [MemberData(nameof(OneTimeOffers))]
     public void A_product_sold_once_and_paid_later_is_owned_until_its_delivery_and_granted_once(string item, string category, string storeId, bool quit)
     {
         var itemId = new GameLib.DbFramework.Types.DbEntityId(item);
@@ -478,12 +487,18 @@ public sealed class StorePurchaseTests : IDisposable
         var document = VarnickManor.Desktop.Bot.SaveProgress.ReadDocument(_data, out _, out var problem) ?? throw new InvalidOperationException("no readable save: " + problem);
         var offers = document.Segments!.OfType<GameLib.Client.Finance.Model.Storage.UserTypeStorage>().Single();
         Assert.Equal([order.TransactionId], offers.GrantedTransactions ?? []);
-        var finished = Assert.Single(DesktopStore.ReadOrderFile(new Platform.Files.DataFiles(_data)), o => o.StoreId == storeId);
+        var remaining = DesktopStore.ReadOrderFile(new Platform.Files.DataFiles(_data)).Where(o => o.StoreId == storeId).ToList();
+        if (order.Type != StoreProductType.NonConsumable)
+        {
+            Assert.Empty(remaining);
+            return;
+        }
+        var finished = Assert.Single(remaining);
         Assert.Equal((order.TransactionId, true), (finished.TransactionId, finished.Finished));
     }
 
-    // the item is on no shelf of the bank shown, neither the bank nor an offer outside it sells it, and the store's
-    // sheet is not asked again
+    // the item is on no shelf of the bank shown, the bank does not sell it, nor (a product sold for good) an offer
+    // outside the bank, and the store's sheet is not asked again
     private static void NotSoldAgain(GameRun run, string item, string where)
     {
         var asked = run.Test.LogSink.Lines.Count(static l => l.Contains("[DesktopStore] asking to pay", StringComparison.Ordinal));
@@ -491,11 +506,26 @@ public sealed class StorePurchaseTests : IDisposable
             .Where(w => w.SceneObject.ActiveInHierarchy).Select(w => w.SceneObject.Name).ToList();
         Assert.True(shown.Count > 0, where + ": the bank shows nothing");
         Assert.False(shown.Any(n => n.Contains("#" + item + " ", StringComparison.Ordinal)), where + ": the bank still shows " + item);
-        var definition = run.Mission.Resolve<GameLib.Client.Configs.IGameConfigs>().Get<GameLib.Client.Finance.Definitions.BankItemDefinition>(new GameLib.DbFramework.Types.DbEntityId(item));
+        var configs = run.Mission.Resolve<GameLib.Client.Configs.IGameConfigs>();
+        var definition = configs.Get<GameLib.Client.Finance.Definitions.BankItemDefinition>(new GameLib.DbFramework.Types.DbEntityId(item));
+        var forGood = configs.Get<GameLib.Client.Finance.Definitions.InAppDefinition>(((GameLib.Client.Finance.Definitions.InAppPrice)definition.MainPrice!).InAppId).Type
+                      == ProductType.NonConsumable;
         bool? sold = null;
-        async Task Buy() => sold = await run.Mission.Resolve<Client.Bank.IBankItemController>().BuyItemAsync(definition, PurchaseOptions.EnableNotifications | PurchaseOptions.ForceCanPurchaseTrue);
+        async Task Buy()
+        {
+            try
+            {
+                sold = await run.Mission.Resolve<Client.Bank.IBankItemController>().BuyItemAsync(definition, PurchaseOptions.EnableNotifications);
+            }
+            catch (OperationCanceledException)
+            {
+                sold = false;   // not for sale
+            }
+        }
+
         _ = Buy();
-        run.Mission.Resolve<Client.Bank.IBankItemPurchases>().BuyItemAsync(definition, PurchaseOptions.EnableNotifications, new PurchaseAdditionalInfo("Test")).Forget();
+        if (forGood)
+            run.Mission.Resolve<Client.Bank.IBankItemPurchases>().BuyItemAsync(definition, PurchaseOptions.EnableNotifications, new PurchaseAdditionalInfo("Test")).Forget();
         run.Test.RunFrames(30);
         Assert.False(sold, where + ": the bank sold it again");
         Assert.False(OpenSheet(run) != null, where + ": the store's sheet asks again");

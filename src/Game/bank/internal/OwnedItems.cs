@@ -15,11 +15,27 @@ internal static class OwnedItems
     public static bool IsSoldOnce(IGameConfigs configs, InAppPrice price) =>
         configs.TryGet<InAppDefinition>(price.InAppId, out var product) && product.Type == ProductType.NonConsumable;
 
-    /// <summary>For a purchase decision: granted, or with an order the store holds for it (paid and waiting for its
-    /// grant, or paid later), in this run or from an earlier one. Such an item is neither shown nor sold.</summary>
+    /// <summary>For a purchase decision: a product sold once for good that was granted or that the store holds an
+    /// order for (paid and waiting for its grant, or paid later), in this run or from an earlier one; or an offer sold
+    /// once whose order is still open. Such an item is neither shown nor sold.</summary>
     public static bool IsOwned(BankItemDefinition definition, InAppPrice price, IGameConfigs configs, IFinanceModel finance,
-        GameContext game, IInAppManager inApps) =>
-        IsSoldOnce(configs, price) && (inApps.IsOwned(price.InAppId) || IsGranted(definition, finance, game));
+        GameContext game, IInAppManager inApps)
+    {
+        if (IsSoldOnce(configs, price))
+            return inApps.HasOrder(price.InAppId) || IsGranted(definition, finance, game);
+        // once granted, its filter tells it bought; until then only the open order does
+        return IsOneTimeOffer(definition) && inApps.HasOrder(price.InAppId);
+    }
+
+    private static bool IsOneTimeOffer(BankItemDefinition definition)
+    {
+        foreach (var filter in definition.ViewFilters ?? [])
+        {
+            if (filter is OneTimePurchaseViewFilter)
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>Whether the item was granted: bought before, or every lasting bonus it gives owned already. An order
     /// still open for it does not count here: that is the order to grant.</summary>

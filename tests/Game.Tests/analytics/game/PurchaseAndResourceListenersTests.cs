@@ -135,7 +135,7 @@ public sealed class PurchaseAndResourceListenersTests : IDisposable
         public bool CanHandlePurchases => true;
         public void Result(ResultPurchase result, string screen) => PurchaseResulted?.Invoke(new ResultPurchaseEx(result, screen));
         public void Buy(string id) => throw new NotSupportedException();
-        public bool IsOwned(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
+        public bool HasOrder(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
 
         public string GetLabel(InAppPrice price) => throw new NotSupportedException();
         public void ConfirmGranted(ResultPurchase result) => throw new NotSupportedException();

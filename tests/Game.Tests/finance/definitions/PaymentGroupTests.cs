@@ -270,7 +270,7 @@ public sealed class PaymentGroupTests : FinanceTest
 
         public void Buy(string id) => throw new NotSupportedException();
 
-        public bool IsOwned(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
+        public bool HasOrder(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
 
         public string GetLabel(InAppPrice price) => throw new NotSupportedException();
 

@@ -133,7 +133,7 @@ public sealed class IapModuleInstallerTests : IDisposable
         {
         }
 
-        public bool IsOwned(string id) => false;
+        public bool HasOrder(string id) => false;
 
         public string GetLocalizedDescription(string id) => id;
 

@@ -20,8 +20,10 @@ public abstract class BaseInAppController : IInAppController
     private bool _isProcessingEnabledExternally;
     private bool _canHandlePurchases;
     private Dictionary<string, InAppProduct> _inAppsMap = new(StringComparer.InvariantCultureIgnoreCase);
-    // non-consumables the store has an order for (paid, or paid later), from every result it handed on
+    // what the store holds orders for, from every result it handed on: a non-consumable for good, another product
+    // while its order is open (paid later, or paid and not yet finished), by transaction id
     private readonly HashSet<string> _owned = new(StringComparer.InvariantCultureIgnoreCase);
+    private readonly Dictionary<string, string> _openOrders = new(StringComparer.Ordinal);
 
     protected BaseInAppController(ILog log, IFrameWaits waits)
     {
@@ -69,7 +71,17 @@ public abstract class BaseInAppController : IInAppController
 
     public abstract string GetLocalizedDescription(string id);
 
-    public bool IsOwned(string id) => _owned.Contains(id);
+    public bool HasOrder(string id)
+    {
+        if (_owned.Contains(id))
+            return true;
+        foreach (var open in _openOrders.Values)
+        {
+            if (string.Equals(open, id, StringComparison.InvariantCultureIgnoreCase))
+                return true;
+        }
+        return false;
+    }
 
     public abstract void FinishPurchase(ResultPurchase result);
 
@@ -80,10 +92,12 @@ public abstract class BaseInAppController : IInAppController
     {
         ArgumentNullException.ThrowIfNull(resultPurchase);
         Log.Info(GetType().Name + ".OnPurchaseCompleted");
-        if ((resultPurchase.IsSuccess || resultPurchase.IsDeferred) && _inAppsMap.TryGetValue(resultPurchase.InAppId, out var bought)
-            && bought.Type == ProductType.NonConsumable)
+        if ((resultPurchase.IsSuccess || resultPurchase.IsDeferred) && _inAppsMap.TryGetValue(resultPurchase.InAppId, out var bought))
         {
-            _owned.Add(bought.Id);
+            if (bought.Type == ProductType.NonConsumable)
+                _owned.Add(bought.Id);
+            else if (resultPurchase.Product?.TransactionId is { Length: > 0 } transactionId)
+                _openOrders[transactionId] = bought.Id;
         }
         if (resultPurchase.IsDeferred)
         {
@@ -113,6 +127,10 @@ public abstract class BaseInAppController : IInAppController
         _boughtQueue.Add(resultPurchase);
         Log.Info("[IAP]: purchase succeed enqueue: " + storeId);
     }
+
+    /// <summary>The store forgot the order of this transaction: it stands no more for its product (a non-consumable
+    /// stays owned).</summary>
+    protected void OrderFinished(string transactionId) => _openOrders.Remove(transactionId);
 
     /// <summary>Marks the in-app id as asked for by the game, until a result for it arrives.</summary>
     public static void AddPendingTransaction(string productId)

@@ -69,6 +69,7 @@ public sealed class EngineInAppController : BaseInAppController
         if (!result.IsSuccess || string.IsNullOrEmpty(transactionId) || _storeController == null)
             return;
         _storeController.FinishTransaction(transactionId);
+        OrderFinished(transactionId);
         Log.Info("[IAP]: finished transaction " + transactionId + " of " + result.InAppId);
     }
 

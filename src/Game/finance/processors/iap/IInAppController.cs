@@ -23,10 +23,10 @@ public interface IInAppController
 
     void RestorePurchases();
 
-    /// <summary>Whether the store holds an order for the non-consumable product of the in-app id, as far as this run
-    /// has heard: paid (granted or not yet), or with its payment pending. Such a product is owned and not sold again.
-    /// False for other products.</summary>
-    bool IsOwned(string id);
+    /// <summary>Whether the store holds an order of the product of the in-app id that stands for it, as far as this run
+    /// has heard: for a non-consumable any order, paid or paid later (it is owned for good); for another product an
+    /// order not yet finished (paid later, or paid and waiting for its grant).</summary>
+    bool HasOrder(string id);
 
     /// <summary>The price text of the product of the in-app id.</summary>
     string GetLocalizedDescription(string id);

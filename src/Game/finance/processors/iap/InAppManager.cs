@@ -99,7 +99,7 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
 
     public void Buy(string id) => _controller.Buy(id);
 
-    public bool IsOwned(DbEntityId inAppId) => !inAppId.IsEmpty && _controller.IsOwned(inAppId.ToString());
+    public bool HasOrder(DbEntityId inAppId) => !inAppId.IsEmpty && _controller.HasOrder(inAppId.ToString());
 
     public string GetLabel(InAppPrice price)
     {

@@ -93,7 +93,7 @@ public sealed class InAppManagerTests : FinanceTest
 
         public void RestorePurchases() => Calls.Add("restore");
 
-        public bool IsOwned(string id) => false;
+        public bool HasOrder(string id) => false;
 
         public string GetLocalizedDescription(string id) => "price of " + id;
 

@@ -258,7 +258,7 @@ public sealed class InAppPriceProcessorTests : IDisposable
                 Answer(AnswerInsideBuy);
         }
 
-        public bool IsOwned(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
+        public bool HasOrder(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
 
         public string GetLabel(InAppPrice price) => "label " + price.InAppId;
 
