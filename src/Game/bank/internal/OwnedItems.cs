@@ -4,6 +4,7 @@ using GameLib.Client.Finance;
 using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
+using GameLib.DbFramework;
 
 namespace Client.Bank;
 
@@ -11,9 +12,11 @@ namespace Client.Bank;
 /// the player's already.</summary>
 internal static class OwnedItems
 {
-    /// <summary>Whether the price buys a store product sold once for good.</summary>
+    /// <summary>Whether the price buys a store product sold once for good; never so for a build without store
+    /// products. Asked for every shown item, every frame of a screen with timers: found by index.</summary>
     public static bool IsSoldOnce(IGameConfigs configs, InAppPrice price) =>
-        configs.TryGet<InAppDefinition>(price.InAppId, out var product) && product.Type == ProductType.NonConsumable;
+        configs.AllOrEmpty<InAppDefinition>() is IDbCollection<InAppDefinition> products && products.TryFind(price.InAppId, out var product)
+        && product.Type == ProductType.NonConsumable;
 
     /// <summary>For a purchase decision: a product sold once for good that was granted or that the store holds an
     /// order for (paid and waiting for its grant, or paid later), in this run or from an earlier one; or an offer sold
