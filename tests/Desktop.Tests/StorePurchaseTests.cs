@@ -21,6 +21,10 @@ public sealed class StorePurchaseTests : IDisposable
     private const string Item = "pack_starter";
     private const long PackHard = 300;
     private static readonly GameLib.DbFramework.Types.DbEntityId ItemId = new(Item);
+    private const string Pouch = "gems_80";
+    private const string PouchStoreId = "com.varnick.manor.gems_80";
+    private const long PouchHard = 80;
+    private static readonly GameLib.DbFramework.Types.DbEntityId PouchId = new(Pouch);
 
     private readonly string _data = TestEngine.NewTemporaryDirectory();
 
@@ -205,16 +209,13 @@ public sealed class StorePurchaseTests : IDisposable
     [InlineData(false)]
     public void A_pouch_paid_while_saving_is_off_is_finished_only_once_a_save_holds_its_grant(bool savingBackOn)
     {
-        const string pouch = "gems_80";
-        const long pouchHard = 80;
-        var pouchId = new GameLib.DbFramework.Types.DbEntityId(pouch);
         long hardBefore;
         using (var run = new GameRun(_data))
         {
-            var sheet = OpenSheetFor(run, pouch, "Hard", "com.varnick.manor.gems_80");
+            var sheet = OpenSheetFor(run, Pouch, "Hard", PouchStoreId);
             var finance = run.Mission.Resolve<IFinanceModel>();
             Tap(run, sheet.ButtonFor(PurchaseAnswer.Pay));
-            Check(run, run.RunUntil(() => finance.GetBuyCount(pouchId) == 1 && Store(run).UnfinishedCount == 0, 600), "the first pouch is granted and finished");
+            Check(run, run.RunUntil(() => finance.GetBuyCount(PouchId) == 1 && Store(run).UnfinishedCount == 0, 600), "the first pouch is granted and finished");
             hardBefore = (long)finance.Get(GameResourceId.HardCurrency);
             var profile = run.Application.Resolve<IPlayerProfileService>();
             profile.Save();
@@ -225,10 +226,10 @@ public sealed class StorePurchaseTests : IDisposable
             BackToBank(run);
             var tags = run.Application.Resolve<IGameTagsModel>();
             tags.Set(GameTags.DisableSaving, true);
-            TapBuy(run, pouch);
+            TapBuy(run, Pouch);
             Check(run, run.RunUntil(() => OpenSheet(run) != null, 120), "the sheet asks again");
             Tap(run, OpenSheet(run)!.ButtonFor(PurchaseAnswer.Pay));
-            Check(run, run.RunUntil(() => finance.GetBuyCount(pouchId) == 2, 600), "the second pouch is granted");
+            Check(run, run.RunUntil(() => finance.GetBuyCount(PouchId) == 2, 600), "the second pouch is granted");
             run.Test.RunFrames(120);
             profile.WaitForWrites();
             Assert.Equal(1, Store(run).UnfinishedCount);
@@ -240,21 +241,21 @@ public sealed class StorePurchaseTests : IDisposable
                 profile.Save();
                 Check(run, run.RunUntil(() => Store(run).UnfinishedCount == 0, 600), "the order is finished once a save holds its grant");
                 profile.WaitForWrites();
-                Assert.Equal((hardBefore + pouchHard, 2, 2), Saved());
+                Assert.Equal((hardBefore + PouchHard, 2, 2), Saved());
             }
         }
 
         using var next = new GameRun(_data);
         next.RunToMissions();
         var balances = next.Mission.Resolve<IFinanceModel>();
-        Check(next, next.RunUntil(() => next.Logged("[IAP]: OnPurchasesFetched") && balances.GetBuyCount(pouchId) == 2 && Store(next).UnfinishedCount == 0, 900),
+        Check(next, next.RunUntil(() => next.Logged("[IAP]: OnPurchasesFetched") && balances.GetBuyCount(PouchId) == 2 && Store(next).UnfinishedCount == 0, 900),
             "the pouch is granted once and its order finished");
         next.Test.RunFrames(120);
-        Assert.Equal(hardBefore + pouchHard, (long)balances.Get(GameResourceId.HardCurrency));
+        Assert.Equal(hardBefore + PouchHard, (long)balances.Get(GameResourceId.HardCurrency));
         var nextProfile = next.Application.Resolve<IPlayerProfileService>();
         nextProfile.Save();
         nextProfile.WaitForWrites();
-        Assert.Equal((hardBefore + pouchHard, 2, 2), Saved());
+        Assert.Equal((hardBefore + PouchHard, 2, 2), Saved());
     }
 
     // A pouch paid while saving is off, then delivered again in the run (the store's restore of transactions), and the
@@ -496,6 +497,172 @@ public sealed class StorePurchaseTests : IDisposable
             GameLaunch.Journal?.Dispose();
             GameLaunch.Journal = null;
         }
+    }
+
+    // every store product of the content sold once for good, with the shop item that sells it and its bank category,
+    // each ended by a kill (the run just goes) and by a quit
+    public static TheoryData<string, string, string, bool> SoldOnceProducts()
+    {
+        var db = Path.Combine(Platform.Assets.ContentRoot.Locate(), "db");
+        static Newtonsoft.Json.Linq.JArray Rows(string file) => (Newtonsoft.Json.Linq.JArray)Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(file))["items"]!;
+        var items = Rows(Path.Combine(db, "BankItemDefinition.json"));
+        var data = new TheoryData<string, string, string, bool>();
+        foreach (var product in Rows(Path.Combine(db, "InAppDefinition.json")).Where(static p => (string?)p["type"] == "NonConsumable"))
+        {
+            var id = (string)product["id"]!;
+            foreach (var item in items.Where(i => i["prices"] is Newtonsoft.Json.Linq.JArray prices && prices.Any(p => (string?)p["inAppId"] == id)))
+            {
+                foreach (var quit in new[] { false, true })
+                    data.Add((string)item["id"]!, (string)item["categoryId"]!, (string)product["android"]!, quit);
+            }
+        }
+        Assert.NotEmpty(data);
+        return data;
+    }
+
+    // the offer sold once for a store product that is sold again elsewhere (the starter pack), ended by a kill and a quit
+    public static TheoryData<string, string, string, bool> OneTimeOffers() => new()
+    {
+        { Item, "Pack", "com.varnick.manor.starter_pack", false },
+        { Item, "Pack", "com.varnick.manor.starter_pack", true },
+    };
+
+    // Paid later, the product is the player's from the answer on: the shop neither shows nor sells it again, in the bank
+    // it was paid in, in the next mission's bank, nor at the next start before its order is delivered. The store's file
+    // holds one order for it, granted once and then finished (a non-consumable's stays there, finished). So too an
+    // offer sold once: its order paid later takes it.
+    [Theory]
+    [MemberData(nameof(SoldOnceProducts))]
+    [MemberData(nameof(OneTimeOffers))]
+    public void A_product_sold_once_and_paid_later_is_owned_until_its_delivery_and_granted_once(string item, string category, string storeId, bool quit)
+    {
+        var itemId = new GameLib.DbFramework.Types.DbEntityId(item);
+        using (var run = new GameRun(_data))
+        {
+            var sheet = OpenSheetFor(run, item, category, storeId);
+            Tap(run, sheet.ButtonFor(PurchaseAnswer.PayLater));
+            run.Test.RunFrames(120);
+            Assert.Equal(0, run.Mission.Resolve<IFinanceModel>().GetBuyCount(itemId));
+            NotSoldAgain(run, item, "the bank it was paid in");
+
+            var core = run.Application.Resolve<ICoreModel>();
+            var screens = run.Mission.Resolve<IScreenManager>();
+            screens.HideAsync(typeof(BankScreen)).Forget();
+            Check(run, run.RunUntil(() => !screens.IsInStack<BankScreen>(), 300) && run.CloseToMainScreen(), "no main screen to move from");
+            var left = run.Mission;
+            left.Resolve<Client.Mission.Contracts.IMissionChangeController>().ChangeMissionAsync(new GameLib.DbFramework.Types.DbEntityId("2")).Forget();
+            var tags = run.Application.Resolve<IGameTagsModel>();
+            Check(run, run.RunUntil(() => core.CurMissionNumber == 2 && run.MissionOrNull is { } m && m != left
+                                          && m.Resolve<IScreenManager>().IsInStack<Client.Mission.UI.MainScreen>() && !tags.Has(GameTags.DisableSaving), 60 * 60),
+                "the next mission loads");
+            Assert.True(run.CloseToMainScreen(), "the arrival's screens did not close");
+            ShowBank(run, category);
+            NotSoldAgain(run, item, "the next mission's bank");
+            if (quit)
+            {
+                run.Test.Engine.Application.RequestQuit();
+                run.Test.RunFrame();
+            }
+        }
+        var order = Assert.Single(DesktopStore.ReadOrderFile(new Platform.Files.DataFiles(_data)), o => o.StoreId == storeId);
+
+        using (var next = new GameRun(_data))
+        {
+            next.RunToMissions();
+            var inApps = next.Application.Resolve<IInAppManager>();
+            Check(next, next.RunUntil(() => inApps.CanHandlePurchases, 600), "the store is ready");
+            ShowBank(next, category);
+            NotSoldAgain(next, item, "the next start");
+            var finance = next.Mission.Resolve<IFinanceModel>();
+            Check(next, next.RunUntil(() => finance.GetBuyCount(itemId) == 1 && Store(next).UnfinishedCount == 0, 900),
+                "the order paid later is granted and finished");
+            next.Test.RunFrames(120);
+            NotSoldAgain(next, item, "once granted");
+            var profile = next.Application.Resolve<IPlayerProfileService>();
+            profile.Save();
+            profile.WaitForWrites();
+        }
+        var document = VarnickManor.Desktop.Bot.SaveProgress.ReadDocument(_data, out _, out var problem) ?? throw new InvalidOperationException("no readable save: " + problem);
+        var offers = document.Segments!.OfType<GameLib.Client.Finance.Model.Storage.UserTypeStorage>().Single();
+        Assert.Equal([order.TransactionId], offers.GrantedTransactions ?? []);
+        var remaining = DesktopStore.ReadOrderFile(new Platform.Files.DataFiles(_data)).Where(o => o.StoreId == storeId).ToList();
+        if (order.Type != StoreProductType.NonConsumable)
+        {
+            Assert.Empty(remaining);
+            return;
+        }
+        var finished = Assert.Single(remaining);
+        Assert.Equal((order.TransactionId, true), (finished.TransactionId, finished.Finished));
+    }
+
+    // the item is on no shelf of the bank shown, the bank does not sell it, nor (a product sold for good) an offer
+    // outside the bank, and the store's sheet is not asked again
+    private static void NotSoldAgain(GameRun run, string item, string where)
+    {
+        var asked = run.Test.LogSink.Lines.Count(static l => l.Contains("[DesktopStore] asking to pay", StringComparison.Ordinal));
+        var shown = run.Test.Engine.Scenes.FindObjectsOfType<GameLib.Client.Finance.UI.BankItemWidget>()
+            .Where(w => w.SceneObject.ActiveInHierarchy).Select(w => w.SceneObject.Name).ToList();
+        Assert.True(shown.Count > 0, where + ": the bank shows nothing");
+        Assert.False(shown.Any(n => n.Contains("#" + item + " ", StringComparison.Ordinal)), where + ": the bank still shows " + item);
+        var configs = run.Mission.Resolve<GameLib.Client.Configs.IGameConfigs>();
+        var definition = configs.Get<GameLib.Client.Finance.Definitions.BankItemDefinition>(new GameLib.DbFramework.Types.DbEntityId(item));
+        var forGood = configs.Get<GameLib.Client.Finance.Definitions.InAppDefinition>(((GameLib.Client.Finance.Definitions.InAppPrice)definition.MainPrice!).InAppId).Type
+                      == ProductType.NonConsumable;
+        bool? sold = null;
+        async Task Buy()
+        {
+            try
+            {
+                sold = await run.Mission.Resolve<Client.Bank.IBankItemController>().BuyItemAsync(definition, PurchaseOptions.EnableNotifications);
+            }
+            catch (OperationCanceledException)
+            {
+                sold = false;   // not for sale
+            }
+        }
+
+        _ = Buy();
+        if (forGood)
+            run.Mission.Resolve<Client.Bank.IBankItemPurchases>().BuyItemAsync(definition, PurchaseOptions.EnableNotifications, new PurchaseAdditionalInfo("Test")).Forget();
+        run.Test.RunFrames(30);
+        Assert.False(sold, where + ": the bank sold it again");
+        Assert.False(OpenSheet(run) != null, where + ": the store's sheet asks again");
+        Assert.Equal(asked, run.Test.LogSink.Lines.Count(static l => l.Contains("[DesktopStore] asking to pay", StringComparison.Ordinal)));
+    }
+
+    // A pouch paid later ends its purchase at the answer: its buy button in the same bank asks the store again at once,
+    // and each order is granted once (the one paid later at the next start).
+    [Fact]
+    public void A_pouch_paid_later_is_bought_again_in_the_same_bank_and_each_order_granted_once()
+    {
+        long hardBefore;
+        using (var run = new GameRun(_data))
+        {
+            var sheet = OpenSheetFor(run, Pouch, "Hard", PouchStoreId);
+            var finance = run.Mission.Resolve<IFinanceModel>();
+            Tap(run, sheet.ButtonFor(PurchaseAnswer.PayLater));
+            run.Test.RunFrames(60);
+            TapBuy(run, Pouch);
+            Check(run, run.RunUntil(() => OpenSheet(run) != null, 120), "the sheet asks again in the same bank");
+            Assert.DoesNotContain(run.Test.LogSink.Lines, static l => l.Contains("already under way", StringComparison.Ordinal));
+            Tap(run, OpenSheet(run)!.ButtonFor(PurchaseAnswer.Pay));
+            Check(run, run.RunUntil(() => finance.GetBuyCount(PouchId) == 1 && Store(run).UnfinishedCount == 0, 600), "the pouch paid now is granted and finished");
+            // the first purchase's multiplier counts here: what the second grant adds is the pouch's own amount
+            hardBefore = (long)finance.Get(GameResourceId.HardCurrency);
+            Assert.Single(DesktopStore.ReadOrderFile(new Platform.Files.DataFiles(_data)));
+        }
+
+        using var next = new GameRun(_data);
+        next.RunToMissions();
+        var balances = next.Mission.Resolve<IFinanceModel>();
+        Check(next, next.RunUntil(() => balances.GetBuyCount(PouchId) == 2 && Store(next).UnfinishedCount == 0, 900), "the pouch paid later is granted and finished");
+        next.Test.RunFrames(120);
+        Assert.Equal(hardBefore + PouchHard, (long)balances.Get(GameResourceId.HardCurrency));
+        var profile = next.Application.Resolve<IPlayerProfileService>();
+        profile.Save();
+        profile.WaitForWrites();
+        Assert.Equal((hardBefore + PouchHard, 2, 2), Saved());
+        Assert.Empty(DesktopStore.ReadOrderFile(new Platform.Files.DataFiles(_data)));
     }
 
     private static DesktopStore Store(GameRun run) => Assert.IsType<DesktopStore>(run.Test.Engine.Billing.GetStoreController());

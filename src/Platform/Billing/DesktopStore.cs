@@ -73,6 +73,7 @@ public sealed class DesktopStore : IStoreController
     public event Action<string, string>? PurchasesFetchFailed;
     public event Action<FailedOrder>? PurchaseFailed;
     public event Action<StoreOrder>? PurchasePending;
+    public event Action<StoreOrder>? PurchaseDeferred;
 
     /// <summary>Orders paid and not yet finished by the game.</summary>
     public int UnfinishedCount => _orders.Count(static o => o.State == OrderState.Paid);
@@ -154,6 +155,13 @@ public sealed class DesktopStore : IStoreController
             Fail(storeId, PurchaseFailureReason.ProductUnavailable, "not on the price list");
             return;
         }
+        if (HoldsOrderFor(storeId))
+        {
+            // as a platform store answers for an item owned already: no sheet, no payment
+            _log.Info($"[DesktopStore] {storeId} is owned: an order for it is on record; nothing is asked");
+            Fail(storeId, PurchaseFailureReason.DuplicateTransaction, "already owned: an order for it is on record");
+            return;
+        }
         if (_sheet.IsOpen)
         {
             Fail(storeId, PurchaseFailureReason.ExistingPurchasePending, "another purchase is being asked");
@@ -162,6 +170,10 @@ public sealed class DesktopStore : IStoreController
         _log.Info($"[DesktopStore] asking to pay {listed.PriceText} for {storeId}");
         _sheet.Ask(listed, answer => OnAnswered(listed, answer));
     }
+
+    // a non-consumable is bought once: paid, paid later or finished, its order stands for it
+    private bool HoldsOrderFor(string storeId) =>
+        _orders.Exists(o => o.Type == StoreProductType.NonConsumable && string.Equals(o.StoreId, storeId, StringComparison.Ordinal));
 
     /// <summary>Delivers every paid order not yet finished again.</summary>
     public void RestoreTransactions(Action<bool, string?> callback)
@@ -232,6 +244,7 @@ public sealed class DesktopStore : IStoreController
                 if (later)
                 {
                     _log.Info($"[DesktopStore] {product.StoreId}: payment pending, delivered at the next start ({order.TransactionId})");
+                    PurchaseDeferred?.Invoke(ToStoreOrder(order));
                     return;
                 }
                 _log.Info($"[DesktopStore] paid {product.StoreId} ({order.TransactionId}); no money was taken");

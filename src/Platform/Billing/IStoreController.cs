@@ -24,6 +24,11 @@ public interface IStoreController
     /// again at every connection until <see cref="FinishTransaction"/> is called for it.</summary>
     event Action<StoreOrder>? PurchasePending;
 
+    /// <summary>A purchase the player agreed to whose payment goes through later (a transfer, an approval): the order
+    /// is on record but not paid, and it is delivered through <see cref="PurchasePending"/> once it is. Nothing is
+    /// bought yet.</summary>
+    event Action<StoreOrder>? PurchaseDeferred;
+
     /// <summary>Fails with the store's error when it cannot be reached.</summary>
     Task ConnectAsync();
 

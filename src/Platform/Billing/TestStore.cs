@@ -23,6 +23,7 @@ public sealed class TestStore : IStoreController
     public event Action<string, string>? PurchasesFetchFailed;
     public event Action<FailedOrder>? PurchaseFailed;
     public event Action<StoreOrder>? PurchasePending;
+    public event Action<StoreOrder>? PurchaseDeferred;
 
     /// <summary>How many of the next connection attempts fail.</summary>
     public int ConnectFailures { get; set; }
@@ -78,6 +79,15 @@ public sealed class TestStore : IStoreController
         return order;
     }
 
+    /// <summary>Answers a purchase of the store id with a payment that goes through later; the script delivers it
+    /// paid with <see cref="CompletePurchase"/>.</summary>
+    public StoreOrder DeferPurchase(string storeId)
+    {
+        var order = NewOrder(storeId, null);
+        PurchaseDeferred?.Invoke(order);
+        return order;
+    }
+
     /// <summary>Delivers a paid order whose cart names no product.</summary>
     public void CompleteOrderWithoutProduct(string transactionId) =>
         PurchasePending?.Invoke(new StoreOrder([new CartItem(null)], new OrderInfo(transactionId, null)));
@@ -98,6 +108,7 @@ public sealed class TestStore : IStoreController
         PurchasesFetchFailed = null;
         PurchaseFailed = null;
         PurchasePending = null;
+        PurchaseDeferred = null;
         _fetched.Clear();
     }
 

@@ -463,7 +463,9 @@ public sealed class BankItemControllerTests : GameEcsTest
     [Fact]
     public async Task An_offer_sold_outside_the_shop_grants_through_the_owed_list_too()
     {
-        var offers = new BankItemPurchases(FinanceStub(), _store, _screens, Ecs.SystemContext, NoticesStub(), Log, _tags);
+        var offers = new BankItemPurchases(FinanceStub(), _store, _screens, Ecs.SystemContext, NoticesStub(), Log, _tags,
+            Stub<IGameConfigs>.Create(static (n, _) => throw new NotSupportedException(n)), Stub<IFinanceModel>.Create(static (n, _) => throw new NotSupportedException(n)),
+            Game, Stub<IInAppManager>.Create(static (n, _) => throw new NotSupportedException(n)));
         _failOn = "SoftCurrency=500";
 
         await Assert.ThrowsAsync<InvalidOperationException>(() => offers.ProcessRewardAsync(Gems, true, false));

@@ -55,7 +55,7 @@ public sealed class OffersPanelTests : GameEcsTest
 
     private WidgetsPanelView? _view;
 
-    private OffersPanelMediator Panel(int mission = 5)
+    private OffersPanelMediator Panel(int mission = 5, Func<string, object?[], object?>? purchases = null)
     {
         var consts = ((GlobalConstsDefinition)Activator.CreateInstance(typeof(GlobalConstsDefinition), nonPublic: true)!)
             .With(nameof(GlobalConstsDefinition.VipPrivileges), _vip.Id).With(nameof(GlobalConstsDefinition.DailyBonuses), new DbEntityId("daily"))
@@ -70,8 +70,8 @@ public sealed class OffersPanelTests : GameEcsTest
         var bank = Stub<IBankItemController>.Create((name, _) => name == nameof(IBankItemController.GetVisibleItems) ? _visible.ToArray() : (object)false);
         var factory = Stub<IOfferItemViewFactory>.Create((name, _) => name == nameof(IOfferItemViewFactory.CreateView) ? OfferItemBaseWidget.Build(_scene.Canvas.Transform) : null);
         _view = WidgetsPanelView.Build(_scene.Canvas.Transform);
-        return new OffersPanelMediator(_view, factory, bank, Stub<IBankItemPurchases>.Create((_, _) => Task.CompletedTask),
-            Stub<IScreenManager>.Create((_, _) => Task.CompletedTask), _tags, Stub<IVipPrivilegesController>.Create((_, _) => new[] { _vip }),
+        return new OffersPanelMediator(_view, factory, bank, Stub<IBankItemPurchases>.Create(purchases ?? ((_, _) => Task.CompletedTask)),
+            Stub<IScreenManager>.Create(static (name, _) => name == "get_Stack" ? Array.Empty<IUIScreenBase>() : Task.CompletedTask), _tags, Stub<IVipPrivilegesController>.Create((_, _) => new[] { _vip }),
             Stub<IVipPrivilegesPurchaseController>.Create((_, _) => null), configs, Game, core,
             Stub<IDailyBonusController>.Create((_, _) => Task.CompletedTask), Ecs.SystemContext, Array.Empty<IOffersMediator>());
     }
@@ -94,6 +94,26 @@ public sealed class OffersPanelTests : GameEcsTest
         panel.UpdateAllItems();
         Assert.Equal(["daily"], panel.Current.Select(Id));
         Assert.Single(panel.Listed);
+    }
+
+    // a purchase that ends without a grant (paid later) leaves the offer taken: the panel lists it no more
+    [Fact]
+    public void An_offer_taken_by_a_purchase_that_granted_nothing_leaves_the_panel_as_the_purchase_ends()
+    {
+        _visible.Add(Offer("a", 1));
+        _tags.Set(GameTags.Visibility.Offers, true);
+        Game.CreateEntity().Set<CVipPrivileges, VipPrivilegesData>(new VipPrivilegesData());   // the VIP offer off the panel
+        var panel = Panel(purchases: (_, _) =>
+        {
+            _visible.Clear();
+            return Task.CompletedTask;
+        });
+        panel.UpdateAllItems();
+        Assert.Equal(["a"], panel.Current.Select(Id));
+
+        Assert.Single(_scene.Canvas.Transform.SceneObject.GetComponentsInChildren<OfferItemBaseWidget>()).Press();
+
+        Assert.Empty(panel.Current);
     }
 
     [Fact]

@@ -65,6 +65,7 @@ public sealed class DesktopStoreTests : IDisposable
             Store = new DesktopStore([new DesktopStoreProduct(Gems, "Gems", "$0.99", 0.99m, "USD"), new DesktopStoreProduct(NoAds, "No ads", "$2.99")],
                 Sheet, new DataFiles(owner._data), owner._log, owner._clock);
             Store.PurchasePending += o => Paid.Add(o);
+            Store.PurchaseDeferred += o => Deferred.Add(o);
             Store.PurchaseFailed += o => Failed.Add(o);
             Store.PurchasesFetched += o => OnRecord = o;
             Store.ConnectAsync().GetAwaiter().GetResult();
@@ -76,6 +77,7 @@ public sealed class DesktopStoreTests : IDisposable
         public DesktopStore Store { get; }
         public List<StoreOrder> Paid { get; } = new();
         public List<FailedOrder> Failed { get; } = new();
+        public List<StoreOrder> Deferred { get; } = new();
         public IReadOnlyList<StoreOrder>? OnRecord { get; private set; }
 
         public StoreOrder Buy(string storeId, PurchaseAnswer answer)
@@ -146,11 +148,54 @@ public sealed class DesktopStoreTests : IDisposable
         first.Store.PurchaseProduct(Gems);
         Assert.Empty(first.Paid);
         Assert.Empty(first.Failed);
+        // the purchase that asked hears at once that nothing is bought yet
+        var deferred = Assert.Single(first.Deferred);
+        Assert.Equal(Gems, deferred.CartItems[0].Product!.StoreId);
 
         var next = new Session(this);
         var order = Assert.Single(next.Paid);
         Assert.Equal(Gems, order.CartItems[0].Product!.StoreId);
+        Assert.Equal(deferred.Info.TransactionId, order.Info.TransactionId);
         Assert.False(string.IsNullOrEmpty(order.Info.Receipt));
+        Assert.Empty(next.Deferred);
+    }
+
+    // how the first order of the non-consumable stands when it is asked for again
+    public enum FirstOrder
+    {
+        Paid,
+        Finished,
+        PaidLater,
+    }
+
+    // A non-consumable is bought once, as a platform store sells it: whatever its first order's state, in the run and at
+    // the next start, a second purchase is refused as owned without the sheet, and no second order is recorded. A
+    // consumable is sold again.
+    [Theory]
+    [InlineData(FirstOrder.Paid)]
+    [InlineData(FirstOrder.Finished)]
+    [InlineData(FirstOrder.PaidLater)]
+    public void A_non_consumable_with_an_order_on_record_is_not_sold_again(FirstOrder first)
+    {
+        var run = new Session(this);
+        run.Sheet.Answers.Enqueue(first == FirstOrder.PaidLater ? PurchaseAnswer.PayLater : PurchaseAnswer.Pay);
+        run.Store.PurchaseProduct(NoAds);
+        if (first == FirstOrder.Finished)
+            run.Store.FinishTransaction(Assert.Single(run.Paid).Info.TransactionId!);
+
+        for (var launch = 0; launch < 2; launch++)
+        {
+            var session = launch == 0 ? run : new Session(this);
+            session.Sheet.Answers.Enqueue(PurchaseAnswer.Pay);
+            session.Store.PurchaseProduct(NoAds);
+            var refused = Assert.Single(session.Failed);
+            Assert.Equal((NoAds, PurchaseFailureReason.DuplicateTransaction), (refused.CartItems[0].Product!.StoreId, refused.FailureReason));
+            session.Store.PurchaseProduct(Gems);
+            Assert.Equal(Gems, Assert.Single(session.Sheet.Asked.Skip(session == run ? 1 : 0)));
+        }
+        var orders = DesktopStore.ReadOrderFile(new DataFiles(_data));
+        Assert.Equal(1, orders.Count(o => o.StoreId == NoAds));
+        Assert.Equal(2, orders.Count(o => o.StoreId == Gems));
     }
 
     [Fact]

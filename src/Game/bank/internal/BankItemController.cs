@@ -104,6 +104,8 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
     public bool CanView(BankItemDefinition definition, bool inBankWindow)
     {
         ArgumentNullException.ThrowIfNull(definition);
+        if (Owned(definition))
+            return false;
         var ctx = QuickCtx(inBankWindow, definition.Id, _clock.GetDateTimeUTC().Ticks);
         foreach (var filter in definition.ViewFilters ?? [])
         {
@@ -116,6 +118,8 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
     public bool CanPurchase(BankItemDefinition definition)
     {
         ArgumentNullException.ThrowIfNull(definition);
+        if (Owned(definition))
+            return false;
         var ctx = QuickCtx(null, definition.Id, _clock.GetDateTimeUTC().Ticks);
         foreach (var filter in definition.ViewFilters ?? [])
         {
@@ -130,7 +134,7 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
         ArgumentNullException.ThrowIfNull(definition);
         remainSec = 0;
         var ctx = QuickCtx(null, definition.Id, _clock.GetDateTimeUTC().Ticks);
-        var result = true;
+        var result = !Owned(definition);
         // every filter is asked: the last one with a duration gives the time left
         foreach (var filter in definition.ViewFilters ?? [])
         {
@@ -210,8 +214,10 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
         return false;
     }
 
-    private static bool CanDisplay(BankItemDefinition row, ViewFilterCtx ctx)
+    private bool CanDisplay(BankItemDefinition row, ViewFilterCtx ctx)
     {
+        if (Owned(row))
+            return false;
         foreach (var filter in row.ViewFilters ?? [])
         {
             if (!filter.CanDisplay(ctx))
@@ -237,14 +243,15 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
 
     private async Task<bool> BuyAsync(BankItemDefinition definition, int buyIndex, PurchaseOptions options, PurchaseAdditionalInfo? info)
     {
-        if ((options & PurchaseOptions.ForceCanPurchaseTrue) == 0 && !CanPurchase(definition))
-            throw new OperationCanceledException(string.Format("Cannot purchase {0}", definition));
         var price = buyIndex < 0 ? definition.MainPrice : definition.Prices![buyIndex];
-        if (price is InAppPrice inApp && OwnedForGood(definition, inApp))
+        // asked before the filters, which count it as not for sale: an owned item ends the flow quietly
+        if (price is InAppPrice inApp && Owned(definition, inApp))
         {
             _log.Info("[Finance] " + definition + " is owned for good: it is not sold again");
             return false;
         }
+        if ((options & PurchaseOptions.ForceCanPurchaseTrue) == 0 && !CanPurchase(definition))
+            throw new OperationCanceledException(string.Format("Cannot purchase {0}", definition));
         // a second tap while the first purchase runs would pay twice for one item
         if (!_purchasing.Add(definition.Id))
         {
@@ -310,29 +317,16 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
         }
     }
 
-    /// <summary>Whether the item is a store product sold once for good that the player has: bought before, or every
-    /// lasting bonus it gives owned already.</summary>
-    private bool OwnedForGood(BankItemDefinition definition, InAppPrice price)
-    {
-        if (!_gameConfigs.TryGet<InAppDefinition>(price.InAppId, out var product) || product.Type != ProductType.NonConsumable)
-            return false;
-        if (_financeModel.GetLastPurchaseTime(definition.Id) >= 1)
-            return true;
-        var rewards = definition.Rewards ?? [];
-        foreach (var reward in rewards)
-        {
-            var owned = reward switch
-            {
-                NoAdsReward => _gameContext.AllOf<CNoAdsPurchased>().count > 0,
-                DoubleIncomeReward => _gameContext.AllOf<CDoubleIncomePurchased>().count > 0,
-                OfflineIncomeReward => _gameContext.AllOf<COfflineRewardPurchased>().count > 0,
-                _ => false,
-            };
-            if (!owned)
-                return false;
-        }
-        return rewards.Length > 0;
-    }
+    /// <summary>Whether the item sells a store product sold once for good that the player owns, for a purchase
+    /// decision (see <see cref="OwnedItems.IsOwned"/>): neither shown nor sold.</summary>
+    private bool Owned(BankItemDefinition definition) => definition.MainPrice is InAppPrice price && Owned(definition, price);
+
+    private bool Owned(BankItemDefinition definition, InAppPrice price) =>
+        OwnedItems.IsOwned(definition, price, _gameConfigs, _financeModel, _gameContext, _inAppManager);
+
+    /// <summary>Whether the item is a store product sold once for good that the player has been granted.</summary>
+    private bool OwnedForGood(BankItemDefinition definition, InAppPrice price) =>
+        OwnedItems.IsSoldOnce(_gameConfigs, price) && OwnedItems.IsGranted(definition, _financeModel, _gameContext);
 
     private static void DropRecord(BankItemDefinition definition, bool recorded)
     {

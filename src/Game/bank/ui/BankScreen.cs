@@ -306,8 +306,16 @@ public partial class BankScreen : UIScreen<BankScreen.Args>, ITickable, IAnalyti
             MoveScrollAsync(null, price).Forget();
             return;
         }
-        _bankItemController.BuyItemAsync(definition, PurchaseOptions.EnableNotifications,
-            new PurchaseAdditionalInfo(ScreenManagerUtils.GetTopFilteredScreenInStack(_screenManager))).Forget();
+        BuyAndRefreshAsync(definition).Forget();
+    }
+
+    // a purchase that ends without a grant may leave the item owned all the same (paid later): the shelf asks again
+    private async Task BuyAndRefreshAsync(BankItemDefinition definition)
+    {
+        var bought = await _bankItemController.BuyItemAsync(definition, PurchaseOptions.EnableNotifications,
+            new PurchaseAdditionalInfo(ScreenManagerUtils.GetTopFilteredScreenInStack(_screenManager)));
+        if (!bought && _shown)
+            await UpdateAllItemsAsync();
     }
 
     // a pack widget has one button per chest of its pack: those open the chest's window; any other widget its item's

@@ -1,4 +1,5 @@
 using Client.Offers;
+using GameLib.Client.Configs;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
@@ -23,11 +24,20 @@ public sealed class BankItemPurchases : IBankItemPurchases
     private readonly INoticeController _noticeController;
     private readonly ILog _log;
     private readonly GameLib.Client.Core.IGameTagsModel _gameTags;
+    private readonly IGameConfigs _gameConfigs;
+    private readonly IFinanceModel _financeModel;
+    private readonly GameContext _gameContext;
+    private readonly IInAppManager _inAppManager;
     private bool _purchasing;
 
     public BankItemPurchases(IFinanceProcessor financeProcessor, IFinanceHelper financeHelper, IScreenManager screenManager,
-        SystemContext systemContext, INoticeController noticeController, ILog log, GameLib.Client.Core.IGameTagsModel gameTags)
+        SystemContext systemContext, INoticeController noticeController, ILog log, GameLib.Client.Core.IGameTagsModel gameTags,
+        IGameConfigs gameConfigs, IFinanceModel financeModel, GameContext gameContext, IInAppManager inAppManager)
     {
+        _gameConfigs = gameConfigs ?? throw new ArgumentNullException(nameof(gameConfigs));
+        _financeModel = financeModel ?? throw new ArgumentNullException(nameof(financeModel));
+        _gameContext = gameContext ?? throw new ArgumentNullException(nameof(gameContext));
+        _inAppManager = inAppManager ?? throw new ArgumentNullException(nameof(inAppManager));
         _gameTags = gameTags ?? throw new ArgumentNullException(nameof(gameTags));
         _financeProcessor = financeProcessor ?? throw new ArgumentNullException(nameof(financeProcessor));
         _financeHelper = financeHelper ?? throw new ArgumentNullException(nameof(financeHelper));
@@ -44,6 +54,11 @@ public sealed class BankItemPurchases : IBankItemPurchases
         ArgumentNullException.ThrowIfNull(definition);
         if (_purchasing)
             return;
+        if (IsOwned(definition))
+        {
+            _log.Info("[Finance] " + definition + " is owned for good: it is not sold again");
+            return;
+        }
         _purchasing = true;
         try
         {
@@ -59,6 +74,12 @@ public sealed class BankItemPurchases : IBankItemPurchases
         {
             _purchasing = false;
         }
+    }
+
+    public bool IsOwned(BankItemDefinition definition)
+    {
+        ArgumentNullException.ThrowIfNull(definition);
+        return definition.MainPrice is InAppPrice price && OwnedItems.IsOwned(definition, price, _gameConfigs, _financeModel, _gameContext, _inAppManager);
     }
 
     public async Task ProcessRewardAsync(BankItemDefinition definition, bool isPurchase, bool silent)

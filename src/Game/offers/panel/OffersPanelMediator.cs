@@ -224,13 +224,20 @@ public sealed class OffersPanelMediator : IUIMediator, ITickable, IDisposable
 
     private Action Press(IDbEntity definition) => definition switch
     {
-        BankItemDefinition item => () => _bankItems.BuyItemAsync(item, PurchaseOptions.EnableNotifications,
-            new PurchaseAdditionalInfo(ScreenManagerUtils.GetTopFilteredScreenInStack(_screenManager))).Forget(),
+        BankItemDefinition item => () => BuyAndRefreshAsync(item).Forget(),
         VipPrivilegesDefinition => () => _screenManager.ShowAsync<VipPrivilegesDescriptionScreen>().Forget(),
         DailyBonusesDefinition => () => ShowDailyBonusAsync().Forget(),
         MetaWidgetDefinition => MetaSdkAPI.ShowMetaMainScreen,
         _ => throw new InvalidOperationException(string.Format("No definition for entity: {0}", definition)),
     };
+
+    // a purchase that ends without a grant may leave the offer taken all the same (paid later): the panel asks again
+    private async Task BuyAndRefreshAsync(BankItemDefinition item)
+    {
+        await _bankItems.BuyItemAsync(item, PurchaseOptions.EnableNotifications,
+            new PurchaseAdditionalInfo(ScreenManagerUtils.GetTopFilteredScreenInStack(_screenManager)));
+        UpdateAllItems();
+    }
 
     private async Task ShowDailyBonusAsync()
     {

@@ -172,6 +172,8 @@ public sealed class PurchaseAndResourceListenersTests : IDisposable
         public bool CanHandlePurchases => true;
         public void Result(ResultPurchase result, string screen) => PurchaseResulted?.Invoke(new ResultPurchaseEx(result, screen));
         public void Buy(string id) => throw new NotSupportedException();
+        public bool HasOrder(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
+
         public string GetLabel(InAppPrice price) => throw new NotSupportedException();
         public void ConfirmGranted(ResultPurchase result) => throw new NotSupportedException();
         public bool ConfirmGranted(DbEntityId inAppId) => throw new NotSupportedException();

@@ -159,6 +159,8 @@ public sealed class StartupFixture : IDisposable
         public event Action<bool>? CanHandlePurchasesChanged { add { } remove { } }
         public bool CanHandlePurchases => false;
         public void Buy(string id) => throw new NotSupportedException();
+        public bool HasOrder(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
+
         public string GetLabel(GameLib.Client.Finance.Definitions.InAppPrice price) => throw new NotSupportedException();
         public void ConfirmGranted(GameLib.Client.Finance.ResultPurchase result) => throw new NotSupportedException();
         public bool ConfirmGranted(DbEntityId inAppId) => throw new NotSupportedException();

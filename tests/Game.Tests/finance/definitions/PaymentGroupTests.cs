@@ -270,6 +270,8 @@ public sealed class PaymentGroupTests : FinanceTest
 
         public void Buy(string id) => throw new NotSupportedException();
 
+        public bool HasOrder(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
+
         public string GetLabel(InAppPrice price) => throw new NotSupportedException();
 
         public void ConfirmGranted(ResultPurchase result) => throw new NotSupportedException();

@@ -133,6 +133,8 @@ public sealed class IapModuleInstallerTests : IDisposable
         {
         }
 
+        public bool HasOrder(string id) => false;
+
         public string GetLocalizedDescription(string id) => id;
 
         public void FinishPurchase(ResultPurchase result)

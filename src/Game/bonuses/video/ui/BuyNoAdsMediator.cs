@@ -13,7 +13,7 @@ using Platform.Logging;
 namespace Client.Bonuses.UI;
 
 /// <summary>Serves one buy-no-ads widget at a time: shows the no-ads pack's price, buys it on tap and hides the widget
-/// once no-ads is owned for good (a temporary no-ads leaves it shown).</summary>
+/// once no-ads is owned for good or its order is open at the store (a temporary no-ads leaves it shown).</summary>
 public sealed class BuyNoAdsMediator
 {
     public const string NoAdsPack = "1000";
@@ -62,14 +62,22 @@ public sealed class BuyNoAdsMediator
 
     public bool GetActiveState() => _view != null && _view.SceneObject.ActiveSelf;
 
-    public void UpdateView() => _view?.SceneObject.SetActive(_noAdsDefinition != null && !_gameContext.AllOf<CNoAdsPurchased>().Any());
+    public void UpdateView() => _view?.SceneObject.SetActive(_noAdsDefinition != null && !_gameContext.AllOf<CNoAdsPurchased>().Any()
+        && !_bankItems.IsOwned(_noAdsDefinition));
 
     public void Buy()
     {
         if (_noAdsDefinition == null)
             return;
-        _bankItems.BuyItemAsync(_noAdsDefinition, PurchaseOptions.EnableNotifications,
-            new PurchaseAdditionalInfo(ScreenManagerUtils.GetTopFilteredScreenInStack(_screenManager))).Forget();
+        BuyAsync(_noAdsDefinition).Forget();
+    }
+
+    // a purchase that ends without a grant may leave no-ads owned all the same (paid later): the strip asks again
+    private async Task BuyAsync(BankItemDefinition noAds)
+    {
+        await _bankItems.BuyItemAsync(noAds, PurchaseOptions.EnableNotifications,
+            new PurchaseAdditionalInfo(ScreenManagerUtils.GetTopFilteredScreenInStack(_screenManager)));
+        UpdateView();
     }
 
     public void Hide()

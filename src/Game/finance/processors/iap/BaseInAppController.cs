@@ -1,3 +1,4 @@
+using GameLib.Client.Finance.Types;
 using Platform.Frames;
 using Platform.Logging;
 using PlatformEngine = Platform.Engine;
@@ -19,6 +20,10 @@ public abstract class BaseInAppController : IInAppController
     private bool _isProcessingEnabledExternally;
     private bool _canHandlePurchases;
     private Dictionary<string, InAppProduct> _inAppsMap = new(StringComparer.InvariantCultureIgnoreCase);
+    // what the store holds orders for, from every result it handed on: a non-consumable for good, another product
+    // while its order is open (paid later, or paid and not yet finished), by transaction id
+    private readonly HashSet<string> _owned = new(StringComparer.InvariantCultureIgnoreCase);
+    private readonly Dictionary<string, string> _openOrders = new(StringComparer.Ordinal);
 
     protected BaseInAppController(ILog log, IFrameWaits waits)
     {
@@ -66,6 +71,18 @@ public abstract class BaseInAppController : IInAppController
 
     public abstract string GetLocalizedDescription(string id);
 
+    public bool HasOrder(string id)
+    {
+        if (_owned.Contains(id))
+            return true;
+        foreach (var open in _openOrders.Values)
+        {
+            if (string.Equals(open, id, StringComparison.InvariantCultureIgnoreCase))
+                return true;
+        }
+        return false;
+    }
+
     public abstract void FinishPurchase(ResultPurchase result);
 
     protected abstract Task DoInitializeAsync(CancellationToken ct);
@@ -75,6 +92,20 @@ public abstract class BaseInAppController : IInAppController
     {
         ArgumentNullException.ThrowIfNull(resultPurchase);
         Log.Info(GetType().Name + ".OnPurchaseCompleted");
+        if ((resultPurchase.IsSuccess || resultPurchase.IsDeferred) && _inAppsMap.TryGetValue(resultPurchase.InAppId, out var bought))
+        {
+            if (bought.Type == ProductType.NonConsumable)
+                _owned.Add(bought.Id);
+            else if (resultPurchase.Product?.TransactionId is { Length: > 0 } transactionId)
+                _openOrders[transactionId] = bought.Id;
+        }
+        if (resultPurchase.IsDeferred)
+        {
+            // the purchase stays the game's own, its shop item on record: both are needed when the paid order comes
+            OnResultPurchase?.Invoke(resultPurchase);
+            Log.Info("[IAP]: payment deferred: " + resultPurchase.Product?.StoreId);
+            return;
+        }
         resultPurchase.IsRestored = !RemovePendingTransaction(resultPurchase.InAppId);
         if (!resultPurchase.IsSuccess)
         {
@@ -96,6 +127,10 @@ public abstract class BaseInAppController : IInAppController
         _boughtQueue.Add(resultPurchase);
         Log.Info("[IAP]: purchase succeed enqueue: " + storeId);
     }
+
+    /// <summary>The store forgot the order of this transaction: it stands no more for its product (a non-consumable
+    /// stays owned).</summary>
+    protected void OrderFinished(string transactionId) => _openOrders.Remove(transactionId);
 
     /// <summary>Marks the in-app id as asked for by the game, until a result for it arrives.</summary>
     public static void AddPendingTransaction(string productId)

@@ -69,6 +69,7 @@ public sealed class EngineInAppController : BaseInAppController
         if (!result.IsSuccess || string.IsNullOrEmpty(transactionId) || _storeController == null)
             return;
         _storeController.FinishTransaction(transactionId);
+        OrderFinished(transactionId);
         Log.Info("[IAP]: finished transaction " + transactionId + " of " + result.InAppId);
     }
 
@@ -126,6 +127,7 @@ public sealed class EngineInAppController : BaseInAppController
         store.PurchasesFetchFailed += OnPurchasesFetchFailed;
         store.PurchaseFailed += OnPurchaseFailed;
         store.PurchasePending += OnPurchasePending;
+        store.PurchaseDeferred += OnPurchaseDeferred;
     }
 
     private async Task ConnectLoopAsync(IStoreController store, CancellationToken ct)
@@ -212,6 +214,12 @@ public sealed class EngineInAppController : BaseInAppController
     {
         if (TryFindOrderProduct(order, out var storeProduct, out var product))
             OnPurchaseCompleted(ResultPurchase.Success(product.Id, storeProduct));
+    }
+
+    private void OnPurchaseDeferred(StoreOrder order)
+    {
+        if (TryFindOrderProduct(order, out var storeProduct, out var product))
+            OnPurchaseCompleted(ResultPurchase.Deferred(product.Id, storeProduct));
     }
 
     private void OnPurchaseFailed(FailedOrder order)

@@ -23,6 +23,11 @@ public interface IInAppController
 
     void RestorePurchases();
 
+    /// <summary>Whether the store holds an order of the product of the in-app id that stands for it, as far as this run
+    /// has heard: for a non-consumable any order, paid or paid later (it is owned for good); for another product an
+    /// order not yet finished (paid later, or paid and waiting for its grant).</summary>
+    bool HasOrder(string id);
+
     /// <summary>The price text of the product of the in-app id.</summary>
     string GetLocalizedDescription(string id);
 

@@ -23,6 +23,12 @@ public interface IInAppManager
     /// <summary>Buys the product of the in-app id; the result comes through <see cref="PurchaseResulted"/>.</summary>
     void Buy(string id);
 
+    /// <summary>Whether the store holds an order of the product of the in-app id that stands for it: for a
+    /// non-consumable any order, paid (granted, or waiting for its grant in this run or from an earlier one) or with
+    /// its payment pending, so the player owns it; for another product an order not yet finished. Every decision
+    /// "already bought?" counts such an order as bought.</summary>
+    bool HasOrder(DbEntityId inAppId);
+
     /// <summary>The button text of the price: the store's price text, or the offline one.</summary>
     string GetLabel(InAppPrice price);
 

@@ -105,6 +105,8 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
 
     public void Buy(string id) => _controller.Buy(id);
 
+    public bool HasOrder(DbEntityId inAppId) => !inAppId.IsEmpty && _controller.HasOrder(inAppId.ToString());
+
     public string GetLabel(InAppPrice price)
     {
         ArgumentNullException.ThrowIfNull(price);

@@ -19,6 +19,9 @@ public sealed class InAppPriceProcessor : PriceProcessor<InAppPrice>
     /// <summary>Real-time seconds after which the blocker is hidden although the purchase still waits.</summary>
     public const float LockerTimeoutSec = 10.0f;
 
+    /// <summary>The message of the cancellation that ends a purchase whose payment the store takes later.</summary>
+    public const string PaymentDeferred = "PAYMENT_DEFERRED";
+
     /// <summary>Real-time seconds the blocker stays up after a purchase ends.</summary>
     private const double HideDelaySec = 1.0;
 
@@ -65,8 +68,8 @@ public sealed class InAppPriceProcessor : PriceProcessor<InAppPrice>
 
     protected override string GetLabel(InAppPrice price, LabelOptions options) => _inAppManager.GetLabel(price);
 
-    /// <exception cref="OperationCanceledException">The player cancelled ("ABORTED_BY_USER"), or a later purchase of
-    /// the same product took over the wait.</exception>
+    /// <exception cref="OperationCanceledException">The player cancelled ("ABORTED_BY_USER"), the payment goes through
+    /// later ("PAYMENT_DEFERRED"), or a later purchase of the same product took over the wait.</exception>
     /// <exception cref="InvalidOperationException">Any other store failure.</exception>
     protected override async Task ProcessAsync(InAppPrice price, PurchaseAdditionalInfo info)
     {
@@ -78,7 +81,8 @@ public sealed class InAppPriceProcessor : PriceProcessor<InAppPrice>
         var inAppId = price.InAppId;
         try
         {
-            _inAppManager.Buy(inAppId.ToString());
+            // waiting before the store is asked: a store may answer from inside the call (a refusal), and that answer
+            // must end this purchase rather than pass it by
             if (_transactions.TryGetValue(inAppId, out var transaction))
             {
                 transaction.Event.Reset();
@@ -88,7 +92,9 @@ public sealed class InAppPriceProcessor : PriceProcessor<InAppPrice>
                 transaction = new RuntimeTransaction(inAppId);
                 _transactions.Add(inAppId, transaction);
             }
-            await transaction.Event.WaitAsync();
+            var answer = transaction.Event.WaitAsync();
+            _inAppManager.Buy(inAppId.ToString());
+            await answer;
             var result = transaction.Result.Result;
             if (result.IsSuccess)
             {
@@ -96,6 +102,9 @@ public sealed class InAppPriceProcessor : PriceProcessor<InAppPrice>
                 _inAppManager.ConfirmGranted(result);
                 return;
             }
+            // nothing is bought now: the paid order comes at a later start, to whoever takes pending purchases
+            if (result.IsDeferred)
+                throw new OperationCanceledException(PaymentDeferred);
             if (result.PurchaseFailureReason == PurchaseFailureReason.UserCancelled)
                 throw new OperationCanceledException("ABORTED_BY_USER");
             throw new InvalidOperationException(string.Format("ERROR: id: '{0}' {1}", inAppId, result.PurchaseFailureReason));

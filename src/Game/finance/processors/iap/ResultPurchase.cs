@@ -20,6 +20,10 @@ public sealed class ResultPurchase
     /// <summary>No purchase the game started is waiting for this result.</summary>
     public bool IsRestored { get; set; }
 
+    /// <summary>Not a success: the store took the order and its payment goes through later. Nothing is bought yet;
+    /// the paid order comes as a result of its own.</summary>
+    public bool IsDeferred { get; set; }
+
     public static ResultPurchase Success(string inAppId, StoreProduct? product) =>
         new() { IsSuccess = true, InAppId = inAppId, Product = product, PurchaseFailureReason = PurchaseFailureReason.Unknown };
 
@@ -28,6 +32,9 @@ public sealed class ResultPurchase
     public static ResultPurchase Fail(string inAppId, StoreProduct? product, PurchaseFailureReason reason) =>
         new() { IsSuccess = false, InAppId = inAppId, Product = product, PurchaseFailureReason = reason };
 
+    public static ResultPurchase Deferred(string inAppId, StoreProduct? product) =>
+        new() { IsSuccess = false, IsDeferred = true, InAppId = inAppId, Product = product, PurchaseFailureReason = PurchaseFailureReason.Unknown };
+
     public override string ToString() =>
-        IsSuccess ? "Success " + InAppId : "Fail " + InAppId + " " + PurchaseFailureReason;
+        IsSuccess ? "Success " + InAppId : IsDeferred ? "Deferred " + InAppId : "Fail " + InAppId + " " + PurchaseFailureReason;
 }

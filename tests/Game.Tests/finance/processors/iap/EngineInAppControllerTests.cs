@@ -48,6 +48,61 @@ public sealed class EngineInAppControllerTests : IDisposable
         Assert.Equal(success ? 1 : 0, PendingDefinitionIdsHandler.LoadSavedBankItemIds().PendingPurchaseModels.Count);
     }
 
+    // how the store answers a purchase of the product, or "on record" for an order from an earlier run
+    public static TheoryData<string, string, bool> OrderAfter => new()
+    {
+        { "later", "no_ads", true },
+        { "paid", "no_ads", true },
+        { "paid and finished", "no_ads", true },
+        { "on record", "no_ads", true },
+        { "declined", "no_ads", false },
+        { "later", "gems_1", true },
+        { "paid", "gems_1", true },
+        { "paid and finished", "gems_1", false },
+        { "declined", "gems_1", false },
+    };
+
+    // An order the store hands on stands for its product, paid or paid later: a product sold once for good is owned
+    // from then on, another product until its order is finished. A payment made later ends nothing the bank needs for
+    // it: the purchase stays the game's own, its shop item on record.
+    [Theory]
+    [MemberData(nameof(OrderAfter))]
+    public void An_order_the_store_hands_on_stands_for_its_product_until_it_is_finished_or_for_good(string answer, string inAppId, bool owned)
+    {
+        var storeId = StoreFixture.Catalogue.Single(p => p.Id == inAppId).PlatformId;
+        if (answer == "on record")
+            _f.Store.AddExistingOrder(storeId);
+        _f.Ready();
+        Assert.Equal(answer == "on record", _f.Controller.HasOrder(inAppId));
+        PendingDefinitionIdsHandler.SaveDefinitionId("bank_item", "Campaign");
+        _f.Controller.Buy(inAppId);
+        switch (answer)
+        {
+            case "later":
+                _f.Store.DeferPurchase(storeId);
+                break;
+            case "paid":
+                _f.Store.CompletePurchase(storeId);
+                break;
+            case "paid and finished":
+                _f.Store.CompletePurchase(storeId);
+                _f.Controller.FinishPurchase(Assert.Single(_f.Results));
+                break;
+            case "declined":
+                _f.Engine.ExpectError("[IAP]: Purchase failed.");
+                _f.Store.FailPurchase(storeId, PurchaseFailureReason.PaymentDeclined);
+                break;
+        }
+
+        Assert.Equal(owned, _f.Controller.HasOrder(inAppId.ToUpperInvariant()));
+        if (answer != "later")
+            return;
+        var result = Assert.Single(_f.Results);
+        Assert.Equal((false, true, false, inAppId), (result.IsSuccess, result.IsDeferred, result.IsRestored, result.InAppId));
+        Assert.Equal(inAppId, _f.Transactions);
+        Assert.Equal(["bank_item"], PendingDefinitionIdsHandler.LoadSavedBankItemIds().PendingPurchaseModels.Select(m => m.DefinitionId));
+    }
+
     [Fact]
     public void A_paid_order_is_delivered_though_the_preferences_cannot_be_written()
     {

@@ -93,6 +93,8 @@ public sealed class InAppManagerTests : FinanceTest
 
         public void RestorePurchases() => Calls.Add("restore");
 
+        public bool HasOrder(string id) => false;
+
         public string GetLocalizedDescription(string id) => "price of " + id;
 
         public void FinishPurchase(ResultPurchase result) => Calls.Add("finish " + result.Product?.TransactionId);

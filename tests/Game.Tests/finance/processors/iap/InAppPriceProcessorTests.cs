@@ -45,25 +45,33 @@ public sealed class InAppPriceProcessorTests : IDisposable
     /// <summary>Runs frames for about this many seconds of the manual clock.</summary>
     private void Run(double seconds) => _engine.RunFrames((int)Math.Ceiling(seconds * 60));
 
-    public static TheoryData<bool, PurchaseFailureReason, Type?, string?> Answers => new()
+    // the answer by its kind: "paid", "later" (the payment goes through later), or a failure reason's name
+    public static TheoryData<string, Type?, string?> Answers => new()
     {
-        { true, PurchaseFailureReason.Unknown, null, null },
-        { false, PurchaseFailureReason.UserCancelled, typeof(OperationCanceledException), "ABORTED_BY_USER" },
-        { false, PurchaseFailureReason.PaymentDeclined, typeof(InvalidOperationException), "ERROR: id: 'gems_1' PaymentDeclined" },
-        { false, PurchaseFailureReason.StoreNotConnected, typeof(InvalidOperationException), "ERROR: id: 'gems_1' StoreNotConnected" },
+        { "paid", null, null },
+        { nameof(PurchaseFailureReason.UserCancelled), typeof(OperationCanceledException), "ABORTED_BY_USER" },
+        { nameof(PurchaseFailureReason.PaymentDeclined), typeof(InvalidOperationException), "ERROR: id: 'gems_1' PaymentDeclined" },
+        { nameof(PurchaseFailureReason.StoreNotConnected), typeof(InvalidOperationException), "ERROR: id: 'gems_1' StoreNotConnected" },
+        { "later", typeof(OperationCanceledException), "PAYMENT_DEFERRED" },
+    };
+
+    private static ResultPurchase AnswerOf(string kind) => kind switch
+    {
+        "paid" => ResultPurchase.Success("gems_1", null),
+        "later" => ResultPurchase.Deferred("gems_1", null),
+        _ => ResultPurchase.Fail("gems_1", Enum.Parse<PurchaseFailureReason>(kind)),
     };
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public void The_answer_ends_the_purchase_and_the_blocker_goes_a_second_later(
-        bool success, PurchaseFailureReason reason, Type? error, string? message)
+    public void The_answer_ends_the_purchase_and_the_blocker_goes_a_second_later(string answer, Type? error, string? message)
     {
         var purchase = Buy(Gems);
         Assert.Equal(["gems_1"], _manager.Bought);
         Assert.True(BlockerShown);
         Assert.False(purchase.IsCompleted);
 
-        _manager.Answer(success ? ResultPurchase.Success("gems_1", null) : ResultPurchase.Fail("gems_1", reason));
+        _manager.Answer(AnswerOf(answer));
         _engine.RunFrame();
 
         Assert.True(purchase.IsCompleted);
@@ -100,6 +108,25 @@ public sealed class InAppPriceProcessorTests : IDisposable
         Run(hideAfter);
 
         Assert.Equal(answered, purchase.IsCompletedSuccessfully);
+    }
+
+    // a store may answer from inside the call that asks it (a refusal of a product owned already, a sheet already
+    // open): that answer ends the purchase that asked, and none is left waiting
+    [Theory]
+    [InlineData("paid", null)]
+    [InlineData(nameof(PurchaseFailureReason.DuplicateTransaction), "ERROR: id: 'gems_1' DuplicateTransaction")]
+    public void An_answer_from_inside_the_buy_call_ends_the_purchase(string answer, string? message)
+    {
+        _manager.AnswerInsideBuy = AnswerOf(answer);
+        var purchase = Buy(Gems);
+        _engine.RunFrame();
+
+        Assert.True(purchase.IsCompleted);
+        Assert.Equal(message, purchase.Exception?.InnerException?.Message);
+        Assert.Empty(_pending);
+        _manager.AnswerInsideBuy = null;
+        _manager.Answer(ResultPurchase.Success("gems_1", null));
+        Assert.Single(_pending);
     }
 
     [Fact]
@@ -221,7 +248,17 @@ public sealed class InAppPriceProcessorTests : IDisposable
 
         public bool CanHandlePurchases => _ready;
 
-        public void Buy(string id) => Bought.Add(id);
+        /// <summary>Answered from inside <see cref="Buy"/>, as a store that refuses at once does.</summary>
+        public ResultPurchase? AnswerInsideBuy { get; set; }
+
+        public void Buy(string id)
+        {
+            Bought.Add(id);
+            if (AnswerInsideBuy != null)
+                Answer(AnswerInsideBuy);
+        }
+
+        public bool HasOrder(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
 
         public string GetLabel(InAppPrice price) => "label " + price.InAppId;
 
