@@ -180,7 +180,8 @@ public sealed partial class ValueJournal : IDisposable
     }
 
     /// <summary>The store's orders as its order file holds them, oldest first: a non-consumable is paid for once, and
-    /// an order of one after the order it is owned through (granted) is a second payment, told once.</summary>
+    /// any order of one after its first is a second payment, told once. The first owns it whether it was granted yet
+    /// or is still on its way: a payment taken while an earlier order waits for delivery is paid twice all the same.</summary>
     public void CheckStore(IReadOnlyList<Platform.Billing.DesktopStoreOrder> orders)
     {
         ArgumentNullException.ThrowIfNull(orders);
@@ -199,7 +200,7 @@ public sealed partial class ValueJournal : IDisposable
                 Append(new Entry(EntryType.SecondPayment, new ValueKey(default, order.TransactionId, ""), 0, 0, 0, ""));
                 Report($"store order {order.TransactionId} paid again for the non-consumable {order.StoreId}, owned through store order {owner}");
             }
-            else if (_once.ContainsKey(OrderGrant(order.TransactionId)))
+            else
             {
                 owners[order.StoreId] = order.TransactionId;
             }

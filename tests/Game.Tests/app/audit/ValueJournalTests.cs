@@ -163,6 +163,7 @@ public sealed class ValueJournalTests : IDisposable
         { "finished", "store order t-2 was finished in the store, and the save holds its mark without its value (Resource SoftCurrency of Campaign: the save holds 100, the journal 400)" },
         { "counted twice", "the save holds 2 purchases in the purchase history and only 1 granted store orders" },
         { "paid twice", "store order t-2 paid again for the non-consumable com.varnick.manor.no_ads, owned through store order t-1" },
+        { "paid twice before the first was delivered", "store order t-2 paid again for the non-consumable com.varnick.manor.no_ads, owned through store order t-3" },
     };
 
     [Theory, MemberData(nameof(Mismatches))]
@@ -244,6 +245,11 @@ public sealed class ValueJournalTests : IDisposable
                 StoreHolds(("t-1", NoAds, true, "Finished"), ("t-2", NoAds, true, "Paid"));
                 // the store keeps the order: told once for good
                 StoreHolds(("t-1", NoAds, true, "Finished"), ("t-2", NoAds, true, "Finished"));
+                break;
+            case "paid twice before the first was delivered":
+                // the first, paid later, is still on its way when the second is paid and granted
+                StoreHolds(("t-3", NoAds, true, "Deferred"), ("t-2", NoAds, true, "Finished"));
+                StoreHolds(("t-3", NoAds, true, "Finished"), ("t-2", NoAds, true, "Finished"));
                 break;
         }
 
