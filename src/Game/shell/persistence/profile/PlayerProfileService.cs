@@ -51,6 +51,10 @@ public sealed class PlayerProfileService : IPlayerProfileService
     // the bytes of the last document serialized: what every taken segment was when it was last saved
     private byte[] _lastSaved = [];
     private int _lastSavedLength;
+    // a segment of each place changed beside its model since the last save made with every saving switch on
+    private readonly List<IProfileStorageSegment> _changed = new(4);
+    // the reason a load's copy could not be made: the models did not get the document, and nothing is saved
+    private string? _copyFailed;
     private readonly global::Client.Audit.ValueJournal _journal;
     private ProfileStorage? _storage;
     private string? _unmovableSave;
@@ -98,13 +102,19 @@ public sealed class PlayerProfileService : IPlayerProfileService
     // what saving switched off left taken from its models goes back before the document is written or read
     private void GiveBackWhereSavingIsOff()
     {
+        var readBack = new ReadBack();
+        GiveBackWhereSavingIsOff(ref readBack);
+    }
+
+    private void GiveBackWhereSavingIsOff(ref ReadBack readBack)
+    {
         for (var i = 0; i < _giveBack.Length; i++)
         {
             if (!_giveBack[i])
                 continue;
             _giveBack[i] = false;
             if (!_savingEnabled[i])
-                GiveBack((LifeTime)i);
+                GiveBack((LifeTime)i, ref readBack);
         }
     }
 
@@ -127,7 +137,10 @@ public sealed class PlayerProfileService : IPlayerProfileService
 
     public void UnloadModels(LifeTime modelsFilter)
     {
-        GiveBack(modelsFilter);
+        // a mission's end switches saving off and unloads its scene in one step: one read of the last save serves both
+        var readBack = new ReadBack();
+        GiveBackWhereSavingIsOff(ref readBack);
+        GiveBack(modelsFilter, ref readBack);
         for (var i = _models.Count - 1; i >= 0; i--)
         {
             if (_models[i].LifeTime != modelsFilter)
@@ -194,6 +207,118 @@ public sealed class PlayerProfileService : IPlayerProfileService
         return true;
     }
 
+    public int ChangeStored<T>(Func<T, bool> selector, Func<T, bool> change)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(selector);
+        ArgumentNullException.ThrowIfNull(change);
+        // the change lands on the segment a save would write now: with saving off, the last save's copy
+        GiveBackWhereSavingIsOff();
+        var segments = _storage?.Segments;
+        if (segments == null)
+            return 0;
+        var found = 0;
+        var i = 0;
+        while (i < segments.Count)
+        {
+            var segment = segments[i];
+            if (segment is not T typed || !selector(typed))
+            {
+                i++;
+                continue;
+            }
+            found++;
+            // a saving model's own segment: the model has made the change itself, and a second one would count twice
+            if (IndexOfReference(_taken, segment) >= 0)
+            {
+                i++;
+                continue;
+            }
+            if (!IsChanged(segment))
+                _changed.Add(segment);
+            if (change(typed))
+            {
+                i++;
+                continue;
+            }
+            segments.RemoveAt(i);
+            if (segment is IStorageSegmentWithId withId)
+                Dropped(withId);
+        }
+        return found;
+    }
+
+    private bool IsChanged(IProfileStorageSegment segment)
+    {
+        foreach (var changed in _changed)
+        {
+            if (SamePlace(changed, segment))
+                return true;
+        }
+        return false;
+    }
+
+    private static bool SamePlace(IProfileStorageSegment a, IProfileStorageSegment b)
+    {
+        var type = a.GetType();
+        return SegmentScopes.Replaces(SegmentScopes.Of(type), type, b, a);
+    }
+
+    // a lifetime whose saving nobody has decided yet holds no mark a change could wait for
+    private bool SavingOn(LifeTime lifeTime) => _savingEnabled[(int)lifeTime] || !_savingSet[(int)lifeTime];
+
+    // What a save writes: the document, except that while a saving switch is off every segment changed beside its
+    // model since the last save with all switches on is written as the last save wrote it (or left out when it did
+    // not write it), as a model's segment is: the change reaches the disk with the save that writes its mark.
+    private ProfileStorage WrittenDocument()
+    {
+        var storage = _storage!;
+        if (_changed.Count == 0)
+            return storage;
+        if (SavingOn(LifeTime.Startup) && SavingOn(LifeTime.AfterSceneLoaded))
+        {
+            _changed.Clear();
+            return storage;
+        }
+        var segments = storage.Segments ?? [];
+        // a segment a saving model handed to this save is the model's again: it carries what was changed beside it
+        for (var c = _changed.Count - 1; c >= 0; c--)
+        {
+            foreach (var segment in segments)
+            {
+                if (SamePlace(_changed[c], segment) && IndexOfReference(_taken, segment) >= 0)
+                {
+                    _changed.RemoveAt(c);
+                    break;
+                }
+            }
+        }
+        if (_changed.Count == 0)
+            return storage;
+        var saved = _lastSavedLength == 0 ? [] : LastSavedSegments();
+        if (saved == null)
+            return storage;   // logged: the changes are written rather than the last save's segments lost
+        var written = new List<IProfileStorageSegment>(segments.Count);
+        foreach (var segment in segments)
+        {
+            if (!IsChanged(segment))
+                written.Add(segment);
+        }
+        foreach (var changed in _changed)
+        {
+            var at = saved.FindIndex(s => SamePlace(changed, s));
+            if (at < 0)
+                continue;
+            written.Add(saved[at]);
+            saved.RemoveAt(at);
+        }
+        return new ProfileStorage
+        {
+            Version = storage.Version, VersionString = storage.VersionString, Time = storage.Time, MobileTime = storage.MobileTime,
+            MaxTime = storage.MaxTime, Segments = written,
+        };
+    }
+
     public void ResetProgress()
     {
         if (_storage == null)
@@ -212,9 +337,13 @@ public sealed class PlayerProfileService : IPlayerProfileService
     // the JSON writer and the write buffers are made.
     public void Save()
     {
-        if (!PrepareDocument(out _))
+        if (!PrepareDocument(out var failure))
+        {
+            if (_copyFailed != null)
+                SaveCompleted?.Invoke(failure);
             return;
-        if (_unmovableSave != null)
+        }
+        if (SavingStopped)
             SaveCompleted?.Invoke(SavingOff());
         else
             _writer.Post(Serialize(), SynchronizationContext.Current);
@@ -223,7 +352,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
     // the document's bytes, noted in the journal as what this save holds
     private ReadOnlySpan<byte> Serialize()
     {
-        var document = _profileSerializationService.SaveToBuffer(_storage!);
+        var document = _profileSerializationService.SaveToBuffer(WrittenDocument());
         if (_lastSaved.Length < document.Length)
             _lastSaved = new byte[Math.Max(document.Length, _lastSaved.Length * 2)];
         document.CopyTo(_lastSaved);
@@ -233,7 +362,8 @@ public sealed class PlayerProfileService : IPlayerProfileService
     }
 
     public Task<ProfileSaveResult> SaveAsync() =>
-        PrepareDocument(out var failure) ? ReportAsync(WriteDocument()) : Task.FromResult(failure);
+        PrepareDocument(out var failure) ? ReportAsync(WriteDocument())
+        : _copyFailed != null ? ReportAsync(Task.FromResult(failure)) : Task.FromResult(failure);
 
     // the stamps and every saving model's segment into the document; false (and why) without a profile
     private bool PrepareDocument(out ProfileSaveResult failure)
@@ -242,6 +372,12 @@ public sealed class PlayerProfileService : IPlayerProfileService
         if (_storage == null)
         {
             failure = new ProfileSaveResult(new InvalidOperationException("No profile to save"));
+            return false;
+        }
+        // models started from their defaults: the document keeps what the file holds
+        if (_copyFailed != null)
+        {
+            failure = SavingOff();
             return false;
         }
         EngineLog.Info(SaveLines[(_savingEnabled[(int)LifeTime.Startup] ? 1 : 0) + (_savingEnabled[(int)LifeTime.AfterSceneLoaded] ? 2 : 0)]);
@@ -296,16 +432,32 @@ public sealed class PlayerProfileService : IPlayerProfileService
     {
         _taken.Clear();
         _takenFrom.Clear();
+        _changed.Clear();
         _lastSavedLength = 0;
     }
 
+    // the file a start read is what the disk holds until the next save
+    private void KeepAsLastSaved(byte[] read)
+    {
+        if (_lastSaved.Length < read.Length)
+            _lastSaved = new byte[read.Length];
+        read.CopyTo(_lastSaved, 0);
+        _lastSavedLength = read.Length;
+    }
+
+    // The last save's segments, read when the first of them is needed and then shared by every lifetime given back in
+    // the same step: each segment read is put back once, so no two places hold one object.
+    private struct ReadBack
+    {
+        public bool Read;
+        public List<IProfileStorageSegment>? Saved;
+    }
+
     // Puts back, in place of every segment a save took from the models of the lifetime, that segment as the last save
-    // wrote it (none when no save wrote it). Reads the last save's bytes once, and only when there is one to put back.
-    private void GiveBack(LifeTime lifeTime)
+    // wrote it (none when no save wrote it). Reads the last save's bytes only when there is one to put back.
+    private void GiveBack(LifeTime lifeTime, ref ReadBack readBack)
     {
         var segments = _storage?.Segments;
-        List<IProfileStorageSegment>? saved = null;
-        var read = false;
         for (var i = _taken.Count - 1; i >= 0; i--)
         {
             var model = _takenFrom[i];
@@ -317,11 +469,12 @@ public sealed class PlayerProfileService : IPlayerProfileService
             var at = segments == null ? -1 : IndexOfReference(segments, taken);
             if (at < 0)
                 continue;
-            if (!read)
+            if (!readBack.Read)
             {
-                saved = LastSavedSegments();
-                read = true;
+                readBack.Saved = LastSavedSegments();
+                readBack.Read = true;
             }
+            var saved = readBack.Saved;
             if (saved == null)
                 continue;   // no save to read back (saving was never possible): the document was never written either
             var scope = SegmentScopes.Of(model.SegmentType);
@@ -385,6 +538,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
         _journal.Read(read, document is { Version: > 0 } ? document : null);
         if (document != null && document.Version > 0)
         {
+            KeepAsLastSaved(read);
             EngineLog.Info(string.Format(Tag + "Local save loaded v{0}", document.Version));
             LoadedFromSave = true;
             LoadedVersion = document.Version;
@@ -481,19 +635,25 @@ public sealed class PlayerProfileService : IPlayerProfileService
         }
         if (segments.Count == 0)
             return segments;
+        string failure;
         try
         {
             // copied as a save writes it and a start reads it: the copy is what the next start would load
             var copied = _profileSerializationService.Load(_profileSerializationService.Save(new ProfileStorage { Version = _storage.Version, Segments = segments }))?.Segments;
             if (copied != null && copied.Count == segments.Count)
                 return copied;
-            EngineLog.Error(Tag + "The profile document read back with " + (copied?.Count ?? 0) + " of its " + segments.Count + " segments; the models load the document's own");
+            failure = "it read back with " + (copied?.Count ?? 0) + " of its " + segments.Count + " segments";
         }
         catch (Exception e) when (IsDamagedSave(e))
         {
-            EngineLog.Error(Tag + "The profile document could not be copied for loading; the models load the document's own: " + Describe(e));
+            failure = Describe(e);
         }
-        return segments;
+        // the models must not hold the document's own objects, and what they start from instead must not overwrite the
+        // progress the file holds: they start from their defaults and nothing is saved until the next start
+        _copyFailed = "the " + lifeTime + " segments could not be copied for loading (" + failure + ")";
+        EngineLog.Error(Tag + "The profile document could not be copied for its " + lifeTime + " models; they start from their defaults "
+            + "and saving is off until the next start: " + failure);
+        return null;
     }
 
     public string? GetRawSaveFilePath() =>
@@ -518,14 +678,17 @@ public sealed class PlayerProfileService : IPlayerProfileService
     }
 
     private Task<ProfileSaveResult> WriteDocument() =>
-        _unmovableSave != null ? Task.FromResult(SavingOff()) : _writer.Write(Serialize());
+        SavingStopped ? Task.FromResult(SavingOff()) : _writer.Write(Serialize());
 
     // For the callers that act on the outcome at once: after the writes in flight, so that this document is the last.
     private ProfileSaveResult WriteDocumentNow() =>
-        _unmovableSave != null ? SavingOff() : _writer.WriteNow(Serialize().ToArray());
+        SavingStopped ? SavingOff() : _writer.WriteNow(Serialize().ToArray());
 
-    private ProfileSaveResult SavingOff() => new(new InvalidOperationException(
-        "Saving is off: the unreadable save " + _unmovableSave + " could not be moved aside and must not be overwritten"));
+    private bool SavingStopped => _unmovableSave != null || _copyFailed != null;
+
+    private ProfileSaveResult SavingOff() => new(new InvalidOperationException(_unmovableSave != null
+        ? "Saving is off: the unreadable save " + _unmovableSave + " could not be moved aside and must not be overwritten"
+        : "Saving is off: " + _copyFailed));
 
     private ProfileStorage? ReadBestLocalDocument(out byte[] read)
     {
