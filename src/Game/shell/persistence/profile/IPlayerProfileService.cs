@@ -59,7 +59,8 @@ public interface IPlayerProfileService
     /// turns its saving on, unless <see cref="SetSavingEnabled"/> already decided it.</summary>
     void Load(LifeTime lifeTime);
 
-    /// <summary>The live document itself.</summary>
+    /// <summary>The document as a save would write it now: the live document itself, except while changes made
+    /// beside the models wait for saving (see <see cref="ChangeStored{T}"/>).</summary>
     ProfileStorage? ExportForRemote();
 
     string? GetRawSaveFilePath();

@@ -270,14 +270,16 @@ public sealed class PlayerProfileService : IPlayerProfileService
     // What a save writes: the document, except that while a saving switch is off every segment changed beside its
     // model since the last save with all switches on is written as the last save wrote it (or left out when it did
     // not write it), as a model's segment is: the change reaches the disk with the save that writes its mark.
-    private ProfileStorage WrittenDocument()
+    private ProfileStorage WrittenDocument(bool saving)
     {
         var storage = _storage!;
         if (_changed.Count == 0)
             return storage;
         if (SavingOn(LifeTime.Startup) && SavingOn(LifeTime.AfterSceneLoaded))
         {
-            _changed.Clear();
+            // written by this save: a later one made with saving off writes them as this one did
+            if (saving)
+                _changed.Clear();
             return storage;
         }
         var segments = storage.Segments ?? [];
@@ -352,7 +354,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
     // the document's bytes, noted in the journal as what this save holds
     private ReadOnlySpan<byte> Serialize()
     {
-        var document = _profileSerializationService.SaveToBuffer(WrittenDocument());
+        var document = _profileSerializationService.SaveToBuffer(WrittenDocument(saving: true));
         if (_lastSaved.Length < document.Length)
             _lastSaved = new byte[Math.Max(document.Length, _lastSaved.Length * 2)];
         document.CopyTo(_lastSaved);
@@ -612,7 +614,8 @@ public sealed class PlayerProfileService : IPlayerProfileService
     public ProfileStorage? ExportForRemote()
     {
         GiveBackWhereSavingIsOff();
-        return _storage;
+        // the cloud gets what a save would write now, never a change waiting for its marks
+        return _storage == null ? null : WrittenDocument(saving: false);
     }
 
     // The stored segments of the lifetime's models as new objects, in their order: what a model keeps of a load is

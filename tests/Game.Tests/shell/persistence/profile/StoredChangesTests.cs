@@ -52,6 +52,16 @@ public sealed class StoredChangesTests : IDisposable
         return next.ExportForRemote()!.Segments!;
     }
 
+    // the segments in memory, as the game reads them
+    private static List<IProfileStorageSegment> Held(PlayerProfileService service) =>
+    [
+        service.GetRaw<TestCoreSegment>(false)!, service.GetRaw<TestMissionSegment>(static m => m.SegmentId == "A")!,
+        .. new IProfileStorageSegment?[]
+        {
+            service.GetRaw<TestLocationSegment>(static l => l.SegmentId == "Far"), service.GetRaw<TestMissionSegment>(static m => m.SegmentId == "Old"),
+        }.OfType<IProfileStorageSegment>(),
+    ];
+
     // a profile on disk with the models' segments, another location's and an older mission's
     private void StoredProfile()
     {
@@ -89,8 +99,8 @@ public sealed class StoredChangesTests : IDisposable
         },
     };
 
-    // made while saving is off, a change waits for its marks: a save meanwhile writes the segment as last saved, the
-    // first one with saving back on writes the change, once
+    // made while saving is off, a change waits for its marks: the game reads it at once, a save meanwhile (and the
+    // cloud's copy) holds the segment as last saved, the first save with saving back on writes the change, once
     [Theory, MemberData(nameof(Changes))]
     public void A_change_beside_the_models_made_while_saving_is_off_reaches_the_disk_with_the_first_save_with_saving_on(
         string name, Action<PlayerProfileService> change, string changed)
@@ -101,9 +111,10 @@ public sealed class StoredChangesTests : IDisposable
 
         SavingOn(false);
         change(_service);
-        Assert.Equal(changed, Describe(_service.ExportForRemote()!.Segments!));
+        Assert.Equal(changed, Describe(Held(_service)));
         _service.Save();
         Assert.Equal(before, Describe(NextStart()));
+        Assert.Equal(before, Describe(_service.ExportForRemote()!.Segments!));
 
         SavingOn(true);
         _service.Save();
