@@ -8,7 +8,6 @@ using Client.Managers.Processors;
 using GameLib.Client.Configs;
 using GameLib.Client.Core.Components;
 using GameLib.Client.Core.Types;
-using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Persistence;
 using GameLib.Client.Tests.Persistence;

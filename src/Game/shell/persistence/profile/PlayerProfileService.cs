@@ -19,7 +19,10 @@ namespace GameLib.Client.Persistence;
 /// A model keeps no object of the document: a load hands it copies, and what a save takes from a model stays in the
 /// document only while that model is loaded and saving. Once its saving is switched off, or it is unloaded, its
 /// segment in the document is the one the last save wrote, read back from that save's bytes: a model that goes on
-/// changing the lists it handed over cannot reach a save it is not part of.
+/// changing the lists it handed over cannot reach a save it is not part of. A stored segment changed beside its model
+/// (<see cref="ChangeStored{T}"/>) follows the same rule: a save made while saving is off writes it as the last save
+/// did, so that the change reaches the disk together with the models' state that marks it, never before it. A load
+/// whose copy cannot be made stops saving instead of handing the models the document's own objects.
 /// </summary>
 public sealed class PlayerProfileService : IPlayerProfileService
 {
