@@ -54,8 +54,10 @@ public sealed class PlayerProfileService : IPlayerProfileService
     // the bytes of the last document serialized: what every taken segment was when it was last saved
     private byte[] _lastSaved = [];
     private int _lastSavedLength;
-    // a segment of each place changed beside its model since the last save made with every saving switch on
+    // a segment of each place changed beside its model since the last save made with every saving switch on, and
+    // beside it that place as the last save wrote it (none where the place was not saved)
     private readonly List<IProfileStorageSegment> _changed = new(4);
+    private readonly List<IProfileStorageSegment?> _asSaved = new(4);
     // the reason a load's copy could not be made: the models did not get the document, and nothing is saved
     private string? _copyFailed;
     private readonly global::Client.Audit.ValueJournal _journal;
@@ -221,44 +223,60 @@ public sealed class PlayerProfileService : IPlayerProfileService
         if (segments == null)
             return 0;
         var found = 0;
-        var i = 0;
-        while (i < segments.Count)
+        List<IProfileStorageSegment>? picked = null;
+        foreach (var segment in segments)
         {
-            var segment = segments[i];
             if (segment is not T typed || !selector(typed))
-            {
-                i++;
                 continue;
-            }
             found++;
             // a saving model's own segment: the model has made the change itself, and a second one would count twice
-            if (IndexOfReference(_taken, segment) >= 0)
-            {
-                i++;
+            if (IndexOfReference(_taken, segment) < 0)
+                (picked ??= new List<IProfileStorageSegment>()).Add(segment);
+        }
+        if (picked == null)
+            return found;
+        KeepAsSaved(picked);
+        foreach (var segment in picked)
+        {
+            if (change((T)(object)segment))
                 continue;
-            }
-            if (!IsChanged(segment))
-                _changed.Add(segment);
-            if (change(typed))
-            {
-                i++;
-                continue;
-            }
-            segments.RemoveAt(i);
+            segments.RemoveAt(IndexOfReference(segments, segment));
             if (segment is IStorageSegmentWithId withId)
                 Dropped(withId);
         }
         return found;
     }
 
-    private bool IsChanged(IProfileStorageSegment segment)
+    // The first change of a place since the last save made with saving on: its segment, as that save wrote it, is
+    // kept for the saves made while saving is off (a copy: the document's own object takes the change).
+    private void KeepAsSaved(List<IProfileStorageSegment> picked)
     {
-        foreach (var changed in _changed)
+        List<IProfileStorageSegment>? first = null;
+        foreach (var segment in picked)
         {
-            if (SamePlace(changed, segment))
-                return true;
+            if (ChangedAt(segment) < 0)
+                (first ??= new List<IProfileStorageSegment>()).Add(segment);
         }
-        return false;
+        if (first == null)
+            return;
+        var copies = Copy(first, out var failure);
+        if (copies == null)
+            EngineLog.Error(Tag + "The segments changed beside their models could not be copied; a save made while saving is off writes their change: " + failure);
+        for (var i = 0; i < first.Count; i++)
+        {
+            _changed.Add(first[i]);
+            _asSaved.Add(copies?[i]);
+        }
+    }
+
+    private int ChangedAt(IProfileStorageSegment segment)
+    {
+        for (var i = 0; i < _changed.Count; i++)
+        {
+            if (SamePlace(_changed[i], segment))
+                return i;
+        }
+        return -1;
     }
 
     private static bool SamePlace(IProfileStorageSegment a, IProfileStorageSegment b)
@@ -270,9 +288,9 @@ public sealed class PlayerProfileService : IPlayerProfileService
     // a lifetime whose saving nobody has decided yet holds no mark a change could wait for
     private bool SavingOn(LifeTime lifeTime) => _savingEnabled[(int)lifeTime] || !_savingSet[(int)lifeTime];
 
-    // What a save writes: the document, except that while a saving switch is off every segment changed beside its
-    // model since the last save with all switches on is written as the last save wrote it (or left out when it did
-    // not write it), as a model's segment is: the change reaches the disk with the save that writes its mark.
+    // What a save writes: the document, except that while a saving switch is off every place changed beside its
+    // model since the last save with all switches on is written as that save wrote it (or left out when it did not
+    // write it), as a model's segment is: the change reaches the disk with the save that writes its mark.
     private ProfileStorage WrittenDocument(bool saving)
     {
         var storage = _storage!;
@@ -282,7 +300,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
         {
             // written by this save: a later one made with saving off writes them as this one did
             if (saving)
-                _changed.Clear();
+                ForgetChanged();
             return storage;
         }
         var segments = storage.Segments ?? [];
@@ -294,34 +312,37 @@ public sealed class PlayerProfileService : IPlayerProfileService
                 if (SamePlace(_changed[c], segment) && IndexOfReference(_taken, segment) >= 0)
                 {
                     _changed.RemoveAt(c);
+                    _asSaved.RemoveAt(c);
                     break;
                 }
             }
         }
         if (_changed.Count == 0)
             return storage;
-        var saved = _lastSavedLength == 0 ? [] : LastSavedSegments();
-        if (saved == null)
-            return storage;   // logged: the changes are written rather than the last save's segments lost
         var written = new List<IProfileStorageSegment>(segments.Count);
         foreach (var segment in segments)
         {
-            if (!IsChanged(segment))
+            // a place whose copy could not be made is written as it is now rather than lost
+            var at = ChangedAt(segment);
+            if (at < 0 || _asSaved[at] == null)
                 written.Add(segment);
         }
-        foreach (var changed in _changed)
+        foreach (var saved in _asSaved)
         {
-            var at = saved.FindIndex(s => SamePlace(changed, s));
-            if (at < 0)
-                continue;
-            written.Add(saved[at]);
-            saved.RemoveAt(at);
+            if (saved != null)
+                written.Add(saved);
         }
         return new ProfileStorage
         {
             Version = storage.Version, VersionString = storage.VersionString, Time = storage.Time, MobileTime = storage.MobileTime,
             MaxTime = storage.MaxTime, Segments = written,
         };
+    }
+
+    private void ForgetChanged()
+    {
+        _changed.Clear();
+        _asSaved.Clear();
     }
 
     public void ResetProgress()
@@ -437,17 +458,8 @@ public sealed class PlayerProfileService : IPlayerProfileService
     {
         _taken.Clear();
         _takenFrom.Clear();
-        _changed.Clear();
+        ForgetChanged();
         _lastSavedLength = 0;
-    }
-
-    // the file a start read is what the disk holds until the next save
-    private void KeepAsLastSaved(byte[] read)
-    {
-        if (_lastSaved.Length < read.Length)
-            _lastSaved = new byte[read.Length];
-        read.CopyTo(_lastSaved, 0);
-        _lastSavedLength = read.Length;
     }
 
     // The last save's segments, read when the first of them is needed and then shared by every lifetime given back in
@@ -543,7 +555,6 @@ public sealed class PlayerProfileService : IPlayerProfileService
         _journal.Read(read, document is { Version: > 0 } ? document : null);
         if (document != null && document.Version > 0)
         {
-            KeepAsLastSaved(read);
             EngineLog.Info(string.Format(Tag + "Local save loaded v{0}", document.Version));
             LoadedFromSave = true;
             LoadedVersion = document.Version;
@@ -641,24 +652,34 @@ public sealed class PlayerProfileService : IPlayerProfileService
         }
         if (segments.Count == 0)
             return segments;
-        string failure;
-        try
-        {
-            // copied as a save writes it and a start reads it: the copy is what the next start would load
-            var copied = _profileSerializationService.Load(_profileSerializationService.Save(new ProfileStorage { Version = _storage.Version, Segments = segments }))?.Segments;
-            if (copied != null && copied.Count == segments.Count)
-                return copied;
-            failure = "it read back with " + (copied?.Count ?? 0) + " of its " + segments.Count + " segments";
-        }
-        catch (Exception e) when (IsDamagedSave(e))
-        {
-            failure = Describe(e);
-        }
+        if (Copy(segments, out var failure) is { } copied)
+            return copied;
         // the models must not hold the document's own objects, and what they start from instead must not overwrite the
         // progress the file holds: they start from their defaults and nothing is saved until the next start
         _copyFailed = "the " + lifeTime + " segments could not be copied for loading (" + failure + ")";
         EngineLog.Error(Tag + "The profile document could not be copied for its " + lifeTime + " models; they start from their defaults "
             + "and saving is off until the next start: " + failure);
+        return null;
+    }
+
+    // New objects of the segments, in their order, made as a save writes them and a start reads them; null (and why)
+    // when they cannot be
+    private List<IProfileStorageSegment>? Copy(List<IProfileStorageSegment> segments, out string failure)
+    {
+        try
+        {
+            var copied = _profileSerializationService.Load(_profileSerializationService.Save(new ProfileStorage { Version = _storage!.Version, Segments = segments }))?.Segments;
+            if (copied != null && copied.Count == segments.Count)
+            {
+                failure = "";
+                return copied;
+            }
+            failure = "they read back as " + (copied?.Count ?? 0) + " of " + segments.Count + " segments";
+        }
+        catch (Exception e) when (IsDamagedSave(e))
+        {
+            failure = Describe(e);
+        }
         return null;
     }
 

@@ -3,13 +3,14 @@ using Newtonsoft.Json;
 
 namespace GameLib.Client.Tests.Persistence;
 
-/// <summary>The profile's serializer with a count of the documents it reads, and copies that fail on demand: a load's
-/// copy is the one document made through <see cref="Save"/>, saves go through <see cref="SaveToBuffer"/>.</summary>
+/// <summary>The profile's serializer with a count of the whole documents it reads, and copies that fail on demand: a
+/// copy of segments is made through <see cref="Save"/>, saves go through <see cref="SaveToBuffer"/>.</summary>
 public sealed class CountingSerializer : IProfileSerializationService
 {
     private readonly JsonProfileSerializationService _inner = new(new JsonProfileConfig([]));
 
-    public int Reads { get; private set; }
+    /// <summary>The documents read that hold four segments or more: the whole profile of a test, not a copy of a few.</summary>
+    public int WholeReads { get; private set; }
 
     /// <summary>Which copies fail; none when null.</summary>
     public Func<ProfileStorage, bool>? FailCopy { get; set; }
@@ -25,7 +26,9 @@ public sealed class CountingSerializer : IProfileSerializationService
 
     public ProfileStorage? Load(byte[]? bytes)
     {
-        Reads++;
-        return _inner.Load(bytes);
+        var document = _inner.Load(bytes);
+        if (document?.Segments is { Count: >= 4 })
+            WholeReads++;
+        return document;
     }
 }

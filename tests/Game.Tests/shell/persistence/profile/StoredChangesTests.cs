@@ -124,32 +124,51 @@ public sealed class StoredChangesTests : IDisposable
         Assert.Equal(changed, Describe(NextStart()));
     }
 
-    public static TheoryData<string, bool> MissionEnds => new()
+    public static TheoryData<string, Action<PlayerProfileService>> MissionEnds => new()
     {
-        { "the scene unloaded before the document is used", true },
-        { "the document used before the scene is unloaded", false },
+        {
+            "the scene unloaded before the document is used",
+            static s =>
+            {
+                s.UnloadModels(LifeTime.AfterSceneLoaded);
+                s.Save();
+            }
+        },
+        {
+            "the document used before the scene is unloaded",
+            static s =>
+            {
+                s.Save();
+                s.UnloadModels(LifeTime.AfterSceneLoaded);
+            }
+        },
+        {
+            "a change beside the models and a save, as a mission change makes them, then the scene unloaded",
+            static s =>
+            {
+                s.ChangeStored<TestLocationSegment>(static l => l.SegmentId == "Far", static l => ++l.Level > 0);
+                s.Save();
+                s.UnloadModels(LifeTime.AfterSceneLoaded);
+            }
+        },
     };
 
     // the mission's end switches both lifetimes' saving off: one read of the last save gives both their segments back,
-    // each its own objects, and the save then written is the last one
+    // each its own objects, and the saves then written are the last one
     [Theory, MemberData(nameof(MissionEnds))]
-    public void Saving_stopped_for_both_lifetimes_reads_the_last_save_back_once(string name, bool unloadFirst)
+    public void Saving_stopped_for_both_lifetimes_reads_the_last_save_back_once(string name, Action<PlayerProfileService> end)
     {
         _ = name;
         StartAndSave(coins: 6, buildings: 7);
-        var reads = _serializer.Reads;
+        var reads = _serializer.WholeReads;
 
         SavingOn(false);
         _f.Core.Coins = 60;
         _f.Mission.Buildings = 70;
-        if (unloadFirst)
-            _service.UnloadModels(LifeTime.AfterSceneLoaded);
-        _service.Save();
-        if (!unloadFirst)
-            _service.UnloadModels(LifeTime.AfterSceneLoaded);
+        end(_service);
         _service.Save();
 
-        Assert.Equal(1, _serializer.Reads - reads);
+        Assert.Equal(1, _serializer.WholeReads - reads);
         Assert.Equal("A=7 Far=1 Old=2 coins=6", Describe(NextStart()));
         var segments = _service.ExportForRemote()!.Segments!;
         Assert.Equal(segments.Count, segments.Distinct(ReferenceEqualityComparer.Instance).Count());
