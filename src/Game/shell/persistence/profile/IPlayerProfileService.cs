@@ -65,6 +65,8 @@ public interface IPlayerProfileService
 
     string? GetRawSaveFilePath();
 
+    /// <summary>Removes the picked segments at once, for the start-up's edits of the document before its models load;
+    /// beside loaded models, <see cref="ChangeStored{T}"/> removes them as saving allows.</summary>
     void DestroyAll(Func<IStorageSegmentWithId, bool> selector);
 
     /// <summary>Changes stored segments beside their models (another location's, or a model's own while its saving is
