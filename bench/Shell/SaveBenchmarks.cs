@@ -118,7 +118,7 @@ public class SaveBenchmarks
     }
 
     // A late-game profile: every feature's segment, 40 missions and 6 locations with their own segments.
-    private static ProfileStorage FullProfile()
+    internal static ProfileStorage FullProfile()
     {
         var tags = new GameTagsModel();
         for (var i = 0; i < 120; i++)
@@ -139,7 +139,7 @@ public class SaveBenchmarks
         return new ProfileStorage { Version = 105, VersionString = "1.0.5", Time = 638_000_000_000_000_000, MobileTime = 638_000_000_000_000_000, MaxTime = 638_000_000_000_000_000, Segments = segments };
     }
 
-    private sealed class NullLocation : IStorageLocation
+    internal sealed class NullLocation : IStorageLocation
     {
         public bool CanRead => false;
         public bool CanWrite => true;

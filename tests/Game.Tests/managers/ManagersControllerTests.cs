@@ -112,7 +112,12 @@ public sealed class ManagersControllerTests : ManagerWorld
         var first = new ManagersStorage { SegmentId = new DbEntityId("Event1"), Managers = [] };
         var current = new ManagersStorage { SegmentId = new DbEntityId("Event2"), Managers = [new ManagerStorage { Id = new DbEntityId("a"), CardCount = 2 }] };
         var profile = Stub<IPlayerProfileService>.Create((name, args) =>
-            ((Func<IStorageSegmentWithId, bool>)args[0]!)(first) ? first : ((Func<IStorageSegmentWithId, bool>)args[0]!)(current) ? current : null);
+        {
+            var picked = new[] { first, current }.Where((Func<ManagersStorage, bool>)args[0]!).ToList();
+            foreach (var segment in picked)
+                ((Func<ManagersStorage, bool>)args[1]!)(segment);
+            return picked.Count;
+        });
         var mission = new MissionDefinition(new DbEntityId("9"), new DbEntityId("Event2"));
         var core = Stub<ICoreModel>.Create((name, _) => name == "GetCurrentEventMissionDefinition" ? mission : null);
         Ecs.SystemContext.Set<CCurrentLocationType, LocationType>(LocationType.Campaign);

@@ -89,21 +89,22 @@ public sealed class ManagersCardEventRewardProcessor(GameContext gameContext, IM
         var locationId = coreModel.GetCurrentEventMissionDefinition()?.LocationId ?? DbEntityId.Empty;
         if (locationId.IsEmpty)
             locationId = configs.All<LocationDefinition>().First(l => l.LocationType == LocationType.Event).Id;
-        var segment = profile.GetRaw<ManagersStorage>(s => s.SegmentId.Equals(locationId));
-        if (segment == null)
+        // through the profile: a save made while saving is off must not write the cards before the grant's mark
+        var found = profile.ChangeStored<ManagersStorage>(s => s.SegmentId.Equals(locationId), segment =>
         {
+            var record = segment.Managers?.FirstOrDefault(m => m.Id == reward.Id);
+            if (record == null)
+            {
+                // a manager never saved yet still keeps its cards
+                record = new ManagerStorage { Id = reward.Id };
+                segment.Managers = [.. segment.Managers ?? [], record];
+            }
+            journal?.Changed(global::Client.Audit.ValueKind.ManagerCards, reward.Id.Id ?? "", locationId.Id ?? "", record.CardCount, record.CardCount + reward.Amount);
+            record.CardCount += reward.Amount;
+            return true;
+        });
+        if (found == 0)
             EngineLog.Error("No saved managers of event location " + locationId + ": " + reward + " is not granted");
-            return Task.CompletedTask;
-        }
-        var record = segment.Managers?.FirstOrDefault(m => m.Id == reward.Id);
-        if (record == null)
-        {
-            // a manager never saved yet still keeps its cards
-            record = new ManagerStorage { Id = reward.Id };
-            segment.Managers = [.. segment.Managers ?? [], record];
-        }
-        journal?.Changed(global::Client.Audit.ValueKind.ManagerCards, reward.Id.Id ?? "", locationId.Id ?? "", record.CardCount, record.CardCount + reward.Amount);
-        record.CardCount += reward.Amount;
         return Task.CompletedTask;
     }
 

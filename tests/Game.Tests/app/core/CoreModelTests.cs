@@ -317,12 +317,13 @@ public sealed class CoreModelTests : FinanceTest
         Assert.False(model.CheckNotNullNextMission());
     }
 
-    // the mission change edits the saved missions while saving is off: its save, read from disk, names the new mission
-    // and keeps the other locations' entries as last saved
+    // the mission change edits the saved missions while saving is off: the document names the new mission at once, a
+    // save made meanwhile, read from disk, holds the entries as last saved, and the first save with saving back on
+    // names the new mission and keeps the other locations' entries
     [Theory]
     [InlineData("c2", "c2", "w1")]
     [InlineData("w2", "c1", "w2")]
-    public void A_mission_change_made_while_saving_is_off_reaches_the_save(string mission, string campaign, string winter)
+    public void A_mission_change_made_while_saving_is_off_reaches_the_first_save_with_saving_on(string mission, string campaign, string winter)
     {
         _profile.Service.ReadLocalFile();
         var model = Model();
@@ -331,12 +332,20 @@ public sealed class CoreModelTests : FinanceTest
 
         _profile.Service.SetSavingEnabled(LifeTime.Startup, false);
         model.ChangeMission(Id(mission));
+        Assert.Equal([("Campaign", campaign), ("Winter", winter)], Entries(_profile.Service.GetRaw<CoreStorage>(false)!.Locations).Order());
         _profile.Service.Save();
+        Assert.Equal([("Campaign", "c1"), ("Winter", "w1")], NextStartsEntries());
 
+        _profile.Service.SetSavingEnabled(LifeTime.Startup, true);
+        _profile.Service.Save();
+        Assert.Equal([("Campaign", campaign), ("Winter", winter)], NextStartsEntries());
+    }
+
+    private (string, string)[] NextStartsEntries()
+    {
         var next = new PlayerProfileService(new JsonProfileSerializationService(new JsonProfileConfig([])), _profile.Clock, _profile.Location);
         Assert.True(next.ReadLocalFile());
-        var stored = next.GetRaw<CoreStorage>(false)!;
-        Assert.Equal([("Campaign", campaign), ("Winter", winter)], Entries(stored.Locations).Order());
+        return Entries(next.GetRaw<CoreStorage>(false)!.Locations).Order().ToArray();
     }
 
     [Fact]

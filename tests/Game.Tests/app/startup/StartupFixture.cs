@@ -255,6 +255,7 @@ public sealed class StartupFixture : IDisposable
         public ProfileStorage? ExportForRemote() => throw new NotSupportedException();
         public string? GetRawSaveFilePath() => null;
         public void DestroyAll(Func<IStorageSegmentWithId, bool> selector) => throw new NotSupportedException();
+        public int ChangeStored<T>(Func<T, bool> selector, Func<T, bool> change) where T : class => throw new NotSupportedException();
     }
 
     public sealed class FakeDeeplinks(List<string> journal) : IAppsflyerDeeplinkListener

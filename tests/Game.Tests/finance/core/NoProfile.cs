@@ -51,4 +51,13 @@ public sealed class NoProfile : IPlayerProfileService
     public ProfileStorage? ExportForRemote() => throw new NotSupportedException();
     public string? GetRawSaveFilePath() => throw new NotSupportedException();
     public void DestroyAll(Func<IStorageSegmentWithId, bool> selector) => throw new NotSupportedException();
+    public int ChangeStored<T>(Func<T, bool> selector, Func<T, bool> change)
+        where T : class
+    {
+        if (Raw is not T segment || !selector(segment))
+            return 0;
+        if (!change(segment))
+            Raw = null;
+        return 1;
+    }
 }

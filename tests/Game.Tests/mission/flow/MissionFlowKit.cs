@@ -229,14 +229,22 @@ public sealed class MissionFlowKit : GameEcsTest
                     case nameof(IPlayerProfileService.Save):
                         calls.Add("save");
                         return null;
-                    case nameof(IPlayerProfileService.DestroyAll):
-                        var selector = (Func<IStorageSegmentWithId, bool>)args[0]!;
-                        foreach (var segment in Segments.Where(selector).ToList())
+                    case nameof(IPlayerProfileService.ChangeStored) when args[0] is Func<IStorageSegmentWithId, bool> selector:
+                        var change = (Func<IStorageSegmentWithId, bool>)args[1]!;
+                        var picked = Segments.Where(selector).ToList();
+                        foreach (var segment in picked)
                         {
+                            if (change(segment))
+                                continue;
                             Segments.Remove(segment);
                             calls.Add($"remove {segment.GetType().Name} {segment.SegmentId}");
                         }
-                        return null;
+                        return picked.Count;
+                    case nameof(IPlayerProfileService.ChangeStored):
+                        if (FinanceStorage == null)
+                            return 0;
+                        ((Func<PlayerFinanceStorage, bool>)args[1]!)(FinanceStorage);
+                        return 1;
                     case nameof(IPlayerProfileService.GetRaw):
                         return FinanceStorage;
                     case nameof(IPlayerProfileService.WaitForWrites):

@@ -124,14 +124,15 @@ public sealed class CoreModel : PlayerProfileModel<CoreStorage>, ICoreModel
                     ?? throw new InvalidOperationException($"Location '{CurrentLocationDef.Id}' has no stored entry");
         entry.MissionId = missionId;
         // the change of mission is an edit of the saved missions: with saving off the document holds the segment of
-        // the last save, a copy of its own, and the mission change writes it with the new mission
-        if (_profileService.GetRaw<CoreStorage>(false) is { } stored && !ReferenceEquals(stored, _storage))
+        // the last save, a copy of its own, which takes the new mission too
+        _profileService.ChangeStored<CoreStorage>(static _ => true, stored =>
         {
             if (stored.Locations.Find(l => l.Id == entry.Id) is { } kept)
                 kept.MissionId = missionId;
             else
                 stored.Locations.Add(new LocationStorage(entry.Id, missionId));
-        }
+            return true;
+        });
         _systemContext.Set<CCurrentMissionNumber>(CurMissionNumber);
         _systemContext.Set<CCurrentMission, DbEntityId>(missionId);
         SetVariationId();
@@ -151,9 +152,12 @@ public sealed class CoreModel : PlayerProfileModel<CoreStorage>, ICoreModel
         var fresh = FreshEntry(_gameConfigs.Get<LocationDefinition>(locationId));
         Replace(_storage.Locations, fresh);
         // the document keeps the segment of the last save, which may be another object than the live one
-        var stored = _profileService.GetRaw<CoreStorage>(false);
-        if (stored?.LocationsList != null)
-            Replace(stored.LocationsList, new LocationStorage(fresh.Id, fresh.MissionId));
+        _profileService.ChangeStored<CoreStorage>(static _ => true, stored =>
+        {
+            if (stored.LocationsList != null)
+                Replace(stored.LocationsList, new LocationStorage(fresh.Id, fresh.MissionId));
+            return true;
+        });
     }
 
     public void SetEventComponents()

@@ -74,10 +74,8 @@ public sealed partial class FinanceModel
         ArgumentNullException.ThrowIfNull(definitions);
         foreach (var definition in definitions)
             ResetBankItem(definition.Id);
-        var stored = _playerProfileService.GetRaw<PlayerFinanceStorage>(false);
-        if (stored == null)
+        if (ChangeStored(WriteBankRecords) == 0)
             return;
-        WriteBankRecords(stored);
         _playerProfileService.Save();
     }
 
@@ -96,12 +94,12 @@ public sealed partial class FinanceModel
         ZeroLocation(_locationResourcesStorages, locationId);
         if (locationId.Id is { } scope)
             _journal.Dropped(scope);
-        var stored = _playerProfileService.GetRaw<PlayerFinanceStorage>(false);
-        if (stored == null)
-            return;
-        if (stored.LocationResources != null)
-            ZeroLocation(stored.LocationResources, locationId);
-        WriteBankRecords(stored);
+        ChangeStored(stored =>
+        {
+            if (stored.LocationResources != null)
+                ZeroLocation(stored.LocationResources, locationId);
+            WriteBankRecords(stored);
+        });
     }
 
     public void SetLocationResourceById(DbEntityId locationId, GameResourceId id, BigInteger amount)
@@ -111,10 +109,20 @@ public sealed partial class FinanceModel
         if (_journal.IsOn && locationId != _currentLocationId && Stored(locationId, id) is { } was)
             _journal.Changed(global::Client.Audit.ValueKind.Resource, id.Id, locationId.Id ?? "", was, amount);
         UpdateLocationItem(_locationResourcesStorages, locationId, id, amount);
-        var stored = _playerProfileService.GetRaw<PlayerFinanceStorage>(false);
-        if (stored?.LocationResources != null)
-            UpdateLocationItem(stored.LocationResources, locationId, id, amount);
+        ChangeStored(stored =>
+        {
+            if (stored.LocationResources != null)
+                UpdateLocationItem(stored.LocationResources, locationId, id, amount);
+        });
     }
+
+    // what the model changed of its records, into the document's segment when that is not the model's own
+    private int ChangeStored(Action<PlayerFinanceStorage> change) =>
+        _playerProfileService.ChangeStored<PlayerFinanceStorage>(static _ => true, stored =>
+        {
+            change(stored);
+            return true;
+        });
 
     private void RecordPurchase(DbEntityId id, long time)
     {

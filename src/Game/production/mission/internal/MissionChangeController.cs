@@ -147,12 +147,12 @@ public sealed class MissionChangeController : IMissionChangeController, IInitial
     {
         _missionTrigger.ClearEventData();
         _finance.RemoveLocation(locationId);
-        _profile.DestroyAll(segment => segment is ILocationStorageSegment && segment.SegmentId.Equals(locationId));
+        _profile.ChangeStored<IStorageSegmentWithId>(segment => segment is ILocationStorageSegment && segment.SegmentId.Equals(locationId), Dropped);
         var location = _coreModel.Locations.Find(l => l.Id.Equals(locationId));
         if (location != null)
         {
             var missionId = location.MissionId;
-            _profile.DestroyAll(segment => segment is IMissionStorageSegment && segment.SegmentId.Equals(missionId));
+            _profile.ChangeStored<IStorageSegmentWithId>(segment => segment is IMissionStorageSegment && segment.SegmentId.Equals(missionId), Dropped);
         }
         _profile.Save();
     }
@@ -172,16 +172,20 @@ public sealed class MissionChangeController : IMissionChangeController, IInitial
     public void ResetSoftCurrency(MissionDefinition newMission)
     {
         _finance.Set(GameResourceId.SoftCurrency, 0, null, false);
-        var stored = _profile.GetRaw<PlayerFinanceStorage>(createIfNotExists: false);
-        var entry = stored?.LocationResources?.Find(l => l.LocationId.Equals(newMission.LocationId));
-        if (entry?.Resources == null)
-            return;
-        foreach (var pair in entry.Resources)
+        _profile.ChangeStored<PlayerFinanceStorage>(static _ => true, stored =>
         {
-            if (pair.Key == GameResourceId.SoftCurrency)
-                pair.Value = 0;
-        }
+            var entry = stored.LocationResources?.Find(l => l.LocationId.Equals(newMission.LocationId));
+            foreach (var pair in entry?.Resources ?? [])
+            {
+                if (pair.Key == GameResourceId.SoftCurrency)
+                    pair.Value = 0;
+            }
+            return true;
+        });
     }
+
+    // a saved segment of a mission or location left behind: dropped, as the save that writes the change drops it
+    private static bool Dropped(IStorageSegmentWithId segment) => false;
 
     private void AdvanceMissionWithMap(Snapshot before) => AdvanceWithMapAsync(before).Forget();
 
@@ -318,7 +322,7 @@ public sealed class MissionChangeController : IMissionChangeController, IInitial
             _missionTrigger.OnMissionEnded(MissionDefinitionUtils.GetNumber(oldMission));
             ResetSoftCurrency(newMission);
             var ids = MissionIdsOf(_coreModel.CurrentLocationDef.Missions);
-            _profile.DestroyAll(segment => segment is IMissionStorageSegment && ids.Contains(segment.SegmentId));
+            _profile.ChangeStored<IStorageSegmentWithId>(segment => segment is IMissionStorageSegment && ids.Contains(segment.SegmentId), Dropped);
             _profile.Save();
         }
         else if (IsEventOver())
@@ -338,7 +342,7 @@ public sealed class MissionChangeController : IMissionChangeController, IInitial
                     if (mission.LocationId.Equals(newMission.LocationId))
                         ids.Add(mission.Id);
                 }
-                _profile.DestroyAll(segment => segment is IMissionStorageSegment && ids.Contains(segment.SegmentId));
+                _profile.ChangeStored<IStorageSegmentWithId>(segment => segment is IMissionStorageSegment && ids.Contains(segment.SegmentId), Dropped);
                 _profile.Save();
             }
             _coreModel.ChangeMission(missionId);

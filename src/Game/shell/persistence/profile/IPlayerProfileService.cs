@@ -64,10 +64,23 @@ public interface IPlayerProfileService
     /// turns its saving on, unless <see cref="SetSavingEnabled"/> already decided it.</summary>
     void Load(LifeTime lifeTime);
 
-    /// <summary>The live document itself.</summary>
+    /// <summary>The document as a save would write it now: the live document itself, except while changes made
+    /// beside the models wait for saving (see <see cref="ChangeStored{T}"/>).</summary>
     ProfileStorage? ExportForRemote();
 
     string? GetRawSaveFilePath();
 
+    /// <summary>Removes the picked segments at once, for the start-up's edits of the document before its models load;
+    /// beside loaded models, <see cref="ChangeStored{T}"/> removes them as saving allows.</summary>
     void DestroyAll(Func<IStorageSegmentWithId, bool> selector);
+
+    /// <summary>Changes stored segments beside their models (another location's, or a model's own while its saving is
+    /// off): <paramref name="change"/> edits each segment of class <typeparamref name="T"/> that
+    /// <paramref name="selector"/> picks, in place, and returns false to drop it from the profile. The change lands on
+    /// the segment as a save would write it now; a segment a saving model handed to a save is left to that model,
+    /// which makes its own change. A save made while a saving switch is off writes each changed segment as the last
+    /// save wrote it: the change reaches the disk with the first save made with saving on, beside the state of the
+    /// models that marks it. Returns how many segments were picked.</summary>
+    int ChangeStored<T>(Func<T, bool> selector, Func<T, bool> change)
+        where T : class;
 }

@@ -6,9 +6,9 @@ namespace GameLib.Client.Persistence;
 
 /// <summary>The profile as one line of UTF-8 JSON; reading ignores the cipher's trailing zero bytes. Saving is
 /// for one thread at a time: the text buffer is kept between saves. The periodic save is written by
-/// <see cref="ProfileJsonWriter"/>, which allocates nothing once it has met the document's classes; the first
-/// document it writes is checked against the JSON library's text, and on any difference, or a shape it does not
-/// write, the library writes every later document.</summary>
+/// <see cref="ProfileJsonWriter"/>, which allocates nothing once it has met the document's classes; every document
+/// that brings it a class it had not met is checked against the JSON library's text, and on any difference, or a
+/// shape it does not write, the library writes every later document.</summary>
 public sealed class JsonProfileSerializationService : IProfileSerializationService
 {
     private readonly JsonProfileConfig _config;
@@ -17,7 +17,6 @@ public sealed class JsonProfileSerializationService : IProfileSerializationServi
     private StreamWriter? _text;
     private JsonSerializer? _serializer;
     private ProfileJsonWriter? _direct;
-    private bool _directChecked;
     private bool _directOff;
 
     public JsonProfileSerializationService(JsonProfileConfig config)
@@ -35,10 +34,13 @@ public sealed class JsonProfileSerializationService : IProfileSerializationServi
         {
             try
             {
-                var direct = (_direct ??= new ProfileJsonWriter(_config.Settings)).Write(profileStorage);
-                if (_directChecked)
+                var writer = _direct ??= new ProfileJsonWriter(_config.Settings);
+                var known = writer.KnownClasses;
+                var direct = writer.Write(profileStorage);
+                // checked whenever the document brought a class the writer had not met: the first document may be a
+                // load's copy of a few segments, and every class is compared the first time it is written
+                if (writer.KnownClasses == known)
                     return direct;
-                _directChecked = true;
                 var library = SaveThroughLibrary(profileStorage);
                 if (direct.SequenceEqual(library))
                     return library;

@@ -19,7 +19,10 @@ namespace GameLib.Client.Persistence;
 /// A model keeps no object of the document: a load hands it copies, and what a save takes from a model stays in the
 /// document only while that model is loaded and saving. Once its saving is switched off, or it is unloaded, its
 /// segment in the document is the one the last save wrote, read back from that save's bytes: a model that goes on
-/// changing the lists it handed over cannot reach a save it is not part of.
+/// changing the lists it handed over cannot reach a save it is not part of. A stored segment changed beside its model
+/// (<see cref="ChangeStored{T}"/>) follows the same rule: a save made while saving is off writes it as the last save
+/// did, so that the change reaches the disk together with the models' state that marks it, never before it. A load
+/// whose copy cannot be made stops saving instead of handing the models the document's own objects.
 /// </summary>
 public sealed class PlayerProfileService : IPlayerProfileService
 {
@@ -53,6 +56,12 @@ public sealed class PlayerProfileService : IPlayerProfileService
     private int _lastSavedLength;
     // the number of the last document taken for a save
     private long _documents;
+    // a segment of each place changed beside its model since the last save made with every saving switch on, and
+    // beside it that place as the last save wrote it (none where the place was not saved)
+    private readonly List<IProfileStorageSegment> _changed = new(4);
+    private readonly List<IProfileStorageSegment?> _asSaved = new(4);
+    // the reason a load's copy could not be made: the models did not get the document, and nothing is saved
+    private string? _copyFailed;
     private readonly global::Client.Audit.ValueJournal _journal;
     private ProfileStorage? _storage;
     private string? _unmovableSave;
@@ -102,13 +111,19 @@ public sealed class PlayerProfileService : IPlayerProfileService
     // what saving switched off left taken from its models goes back before the document is written or read
     private void GiveBackWhereSavingIsOff()
     {
+        var readBack = new ReadBack();
+        GiveBackWhereSavingIsOff(ref readBack);
+    }
+
+    private void GiveBackWhereSavingIsOff(ref ReadBack readBack)
+    {
         for (var i = 0; i < _giveBack.Length; i++)
         {
             if (!_giveBack[i])
                 continue;
             _giveBack[i] = false;
             if (!_savingEnabled[i])
-                GiveBack((LifeTime)i);
+                GiveBack((LifeTime)i, ref readBack);
         }
     }
 
@@ -131,7 +146,10 @@ public sealed class PlayerProfileService : IPlayerProfileService
 
     public void UnloadModels(LifeTime modelsFilter)
     {
-        GiveBack(modelsFilter);
+        // a mission's end switches saving off and unloads its scene in one step: one read of the last save serves both
+        var readBack = new ReadBack();
+        GiveBackWhereSavingIsOff(ref readBack);
+        GiveBack(modelsFilter, ref readBack);
         for (var i = _models.Count - 1; i >= 0; i--)
         {
             if (_models[i].LifeTime != modelsFilter)
@@ -198,6 +216,139 @@ public sealed class PlayerProfileService : IPlayerProfileService
         return true;
     }
 
+    public int ChangeStored<T>(Func<T, bool> selector, Func<T, bool> change)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(selector);
+        ArgumentNullException.ThrowIfNull(change);
+        // the change lands on the segment a save would write now: with saving off, the last save's copy
+        GiveBackWhereSavingIsOff();
+        var segments = _storage?.Segments;
+        if (segments == null)
+            return 0;
+        var found = 0;
+        List<IProfileStorageSegment>? picked = null;
+        foreach (var segment in segments)
+        {
+            if (segment is not T typed || !selector(typed))
+                continue;
+            found++;
+            // a saving model's own segment: the model has made the change itself, and a second one would count twice
+            if (IndexOfReference(_taken, segment) < 0)
+                (picked ??= new List<IProfileStorageSegment>()).Add(segment);
+        }
+        if (picked == null)
+            return found;
+        KeepAsSaved(picked);
+        foreach (var segment in picked)
+        {
+            if (change((T)(object)segment))
+                continue;
+            segments.RemoveAt(IndexOfReference(segments, segment));
+            if (segment is IStorageSegmentWithId withId)
+                Dropped(withId);
+        }
+        return found;
+    }
+
+    // The first change of a place since the last save made with saving on: its segment, as that save wrote it, is
+    // kept for the saves made while saving is off (a copy: the document's own object takes the change).
+    private void KeepAsSaved(List<IProfileStorageSegment> picked)
+    {
+        List<IProfileStorageSegment>? first = null;
+        foreach (var segment in picked)
+        {
+            if (ChangedAt(segment) < 0)
+                (first ??= new List<IProfileStorageSegment>()).Add(segment);
+        }
+        if (first == null)
+            return;
+        var copies = Copy(first, out var failure);
+        if (copies == null)
+            EngineLog.Error(Tag + "The segments changed beside their models could not be copied; a save made while saving is off writes their change: " + failure);
+        for (var i = 0; i < first.Count; i++)
+        {
+            _changed.Add(first[i]);
+            _asSaved.Add(copies?[i]);
+        }
+    }
+
+    private int ChangedAt(IProfileStorageSegment segment)
+    {
+        for (var i = 0; i < _changed.Count; i++)
+        {
+            if (SamePlace(_changed[i], segment))
+                return i;
+        }
+        return -1;
+    }
+
+    private static bool SamePlace(IProfileStorageSegment a, IProfileStorageSegment b)
+    {
+        var type = a.GetType();
+        return SegmentScopes.Replaces(SegmentScopes.Of(type), type, b, a);
+    }
+
+    // a lifetime whose saving nobody has decided yet holds no mark a change could wait for
+    private bool SavingOn(LifeTime lifeTime) => _savingEnabled[(int)lifeTime] || !_savingSet[(int)lifeTime];
+
+    // What a save writes: the document, except that while a saving switch is off every place changed beside its
+    // model since the last save with all switches on is written as that save wrote it (or left out when it did not
+    // write it), as a model's segment is: the change reaches the disk with the save that writes its mark.
+    private ProfileStorage WrittenDocument(bool saving)
+    {
+        var storage = _storage!;
+        if (_changed.Count == 0)
+            return storage;
+        if (SavingOn(LifeTime.Startup) && SavingOn(LifeTime.AfterSceneLoaded))
+        {
+            // written by this save: a later one made with saving off writes them as this one did
+            if (saving)
+                ForgetChanged();
+            return storage;
+        }
+        var segments = storage.Segments ?? [];
+        // a segment a saving model handed to this save is the model's again: it carries what was changed beside it
+        for (var c = _changed.Count - 1; c >= 0; c--)
+        {
+            foreach (var segment in segments)
+            {
+                if (SamePlace(_changed[c], segment) && IndexOfReference(_taken, segment) >= 0)
+                {
+                    _changed.RemoveAt(c);
+                    _asSaved.RemoveAt(c);
+                    break;
+                }
+            }
+        }
+        if (_changed.Count == 0)
+            return storage;
+        var written = new List<IProfileStorageSegment>(segments.Count);
+        foreach (var segment in segments)
+        {
+            // a place whose copy could not be made is written as it is now rather than lost
+            var at = ChangedAt(segment);
+            if (at < 0 || _asSaved[at] == null)
+                written.Add(segment);
+        }
+        foreach (var saved in _asSaved)
+        {
+            if (saved != null)
+                written.Add(saved);
+        }
+        return new ProfileStorage
+        {
+            Version = storage.Version, VersionString = storage.VersionString, Time = storage.Time, MobileTime = storage.MobileTime,
+            MaxTime = storage.MaxTime, Segments = written,
+        };
+    }
+
+    private void ForgetChanged()
+    {
+        _changed.Clear();
+        _asSaved.Clear();
+    }
+
     public void ResetProgress()
     {
         if (_storage == null)
@@ -216,9 +367,13 @@ public sealed class PlayerProfileService : IPlayerProfileService
     // the JSON writer and the write buffers are made.
     public void Save()
     {
-        if (!PrepareDocument(out _))
+        if (!PrepareDocument(out var failure))
+        {
+            if (_copyFailed != null)
+                SaveCompleted?.Invoke(failure);
             return;
-        if (_unmovableSave != null)
+        }
+        if (SavingStopped)
         {
             SaveCompleted?.Invoke(SavingOff());
             return;
@@ -230,7 +385,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
     // the document's bytes, noted in the journal as what this save holds, under a new number
     private ReadOnlySpan<byte> Serialize()
     {
-        var document = _profileSerializationService.SaveToBuffer(_storage!);
+        var document = _profileSerializationService.SaveToBuffer(WrittenDocument(saving: true));
         if (_lastSaved.Length < document.Length)
             _lastSaved = new byte[Math.Max(document.Length, _lastSaved.Length * 2)];
         document.CopyTo(_lastSaved);
@@ -241,7 +396,8 @@ public sealed class PlayerProfileService : IPlayerProfileService
     }
 
     public Task<ProfileSaveResult> SaveAsync() =>
-        PrepareDocument(out var failure) ? ReportAsync(WriteDocument()) : Task.FromResult(failure);
+        PrepareDocument(out var failure) ? ReportAsync(WriteDocument())
+        : _copyFailed != null ? ReportAsync(Task.FromResult(failure)) : Task.FromResult(failure);
 
     // the stamps and every saving model's segment into the document; false (and why) without a profile
     private bool PrepareDocument(out ProfileSaveResult failure)
@@ -250,6 +406,12 @@ public sealed class PlayerProfileService : IPlayerProfileService
         if (_storage == null)
         {
             failure = new ProfileSaveResult(new InvalidOperationException("No profile to save"));
+            return false;
+        }
+        // models started from their defaults: the document keeps what the file holds
+        if (_copyFailed != null)
+        {
+            failure = SavingOff();
             return false;
         }
         EngineLog.Info(SaveLines[(_savingEnabled[(int)LifeTime.Startup] ? 1 : 0) + (_savingEnabled[(int)LifeTime.AfterSceneLoaded] ? 2 : 0)]);
@@ -304,16 +466,23 @@ public sealed class PlayerProfileService : IPlayerProfileService
     {
         _taken.Clear();
         _takenFrom.Clear();
+        ForgetChanged();
         _lastSavedLength = 0;
     }
 
+    // The last save's segments, read when the first of them is needed and then shared by every lifetime given back in
+    // the same step: each segment read is put back once, so no two places hold one object.
+    private struct ReadBack
+    {
+        public bool Read;
+        public List<IProfileStorageSegment>? Saved;
+    }
+
     // Puts back, in place of every segment a save took from the models of the lifetime, that segment as the last save
-    // wrote it (none when no save wrote it). Reads the last save's bytes once, and only when there is one to put back.
-    private void GiveBack(LifeTime lifeTime)
+    // wrote it (none when no save wrote it). Reads the last save's bytes only when there is one to put back.
+    private void GiveBack(LifeTime lifeTime, ref ReadBack readBack)
     {
         var segments = _storage?.Segments;
-        List<IProfileStorageSegment>? saved = null;
-        var read = false;
         for (var i = _taken.Count - 1; i >= 0; i--)
         {
             var model = _takenFrom[i];
@@ -325,11 +494,12 @@ public sealed class PlayerProfileService : IPlayerProfileService
             var at = segments == null ? -1 : IndexOfReference(segments, taken);
             if (at < 0)
                 continue;
-            if (!read)
+            if (!readBack.Read)
             {
-                saved = LastSavedSegments();
-                read = true;
+                readBack.Saved = LastSavedSegments();
+                readBack.Read = true;
             }
+            var saved = readBack.Saved;
             if (saved == null)
                 continue;   // no save to read back (saving was never possible): the document was never written either
             var scope = SegmentScopes.Of(model.SegmentType);
@@ -466,7 +636,8 @@ public sealed class PlayerProfileService : IPlayerProfileService
     public ProfileStorage? ExportForRemote()
     {
         GiveBackWhereSavingIsOff();
-        return _storage;
+        // the cloud gets what a save would write now, never a change waiting for its marks
+        return _storage == null ? null : WrittenDocument(saving: false);
     }
 
     // The stored segments of the lifetime's models as new objects, in their order: what a model keeps of a load is
@@ -489,19 +660,35 @@ public sealed class PlayerProfileService : IPlayerProfileService
         }
         if (segments.Count == 0)
             return segments;
+        if (Copy(segments, out var failure) is { } copied)
+            return copied;
+        // the models must not hold the document's own objects, and what they start from instead must not overwrite the
+        // progress the file holds: they start from their defaults and nothing is saved until the next start
+        _copyFailed = "the " + lifeTime + " segments could not be copied for loading (" + failure + ")";
+        EngineLog.Error(Tag + "The profile document could not be copied for its " + lifeTime + " models; they start from their defaults "
+            + "and saving is off until the next start: " + failure);
+        return null;
+    }
+
+    // New objects of the segments, in their order, made as a save writes them and a start reads them; null (and why)
+    // when they cannot be
+    private List<IProfileStorageSegment>? Copy(List<IProfileStorageSegment> segments, out string failure)
+    {
         try
         {
-            // copied as a save writes it and a start reads it: the copy is what the next start would load
-            var copied = _profileSerializationService.Load(_profileSerializationService.Save(new ProfileStorage { Version = _storage.Version, Segments = segments }))?.Segments;
+            var copied = _profileSerializationService.Load(_profileSerializationService.Save(new ProfileStorage { Version = _storage!.Version, Segments = segments }))?.Segments;
             if (copied != null && copied.Count == segments.Count)
+            {
+                failure = "";
                 return copied;
-            EngineLog.Error(Tag + "The profile document read back with " + (copied?.Count ?? 0) + " of its " + segments.Count + " segments; the models load the document's own");
+            }
+            failure = "they read back as " + (copied?.Count ?? 0) + " of " + segments.Count + " segments";
         }
         catch (Exception e) when (IsDamagedSave(e))
         {
-            EngineLog.Error(Tag + "The profile document could not be copied for loading; the models load the document's own: " + Describe(e));
+            failure = Describe(e);
         }
-        return segments;
+        return null;
     }
 
     public string? GetRawSaveFilePath() =>
@@ -527,7 +714,7 @@ public sealed class PlayerProfileService : IPlayerProfileService
 
     private Task<ProfileSaveResult> WriteDocument()
     {
-        if (_unmovableSave != null)
+        if (SavingStopped)
             return Task.FromResult(SavingOff());
         var document = Serialize();
         return _writer.Write(document, _documents);
@@ -536,14 +723,17 @@ public sealed class PlayerProfileService : IPlayerProfileService
     // For the callers that act on the outcome at once: after the writes in flight, so that this document is the last.
     private ProfileSaveResult WriteDocumentNow()
     {
-        if (_unmovableSave != null)
+        if (SavingStopped)
             return SavingOff();
         var document = Serialize().ToArray();
         return _writer.WriteNow(document, _documents);
     }
 
-    private ProfileSaveResult SavingOff() => new(new InvalidOperationException(
-        "Saving is off: the unreadable save " + _unmovableSave + " could not be moved aside and must not be overwritten"));
+    private bool SavingStopped => _unmovableSave != null || _copyFailed != null;
+
+    private ProfileSaveResult SavingOff() => new(new InvalidOperationException(_unmovableSave != null
+        ? "Saving is off: the unreadable save " + _unmovableSave + " could not be moved aside and must not be overwritten"
+        : "Saving is off: " + _copyFailed));
 
     private ProfileStorage? ReadBestLocalDocument(out byte[] read)
     {

@@ -40,6 +40,9 @@ internal sealed class ProfileJsonWriter
         }
     }
 
+    /// <summary>How many classes and values' types the writer has met: it grows with each new one a document brings.</summary>
+    public int KnownClasses => _writers.Count;
+
     /// <summary>The document in the kept buffer: valid until the next call.</summary>
     /// <exception cref="NotSupportedException">The document holds a shape this writer does not write.</exception>
     public ReadOnlySpan<byte> Write(ProfileStorage document)

@@ -111,6 +111,20 @@ public sealed class ProfileJsonWriterTests
         Assert.Equal(Library(document), StorageGlobals.Encoding.GetString(service.SaveToBuffer(document)));
     }
 
+    // A load's copy of a few segments is often the first document written: a class first met in a later, full
+    // document is compared with the library's text as well (the engine's check at its end fails the test when the
+    // difference was not reported).
+    [Fact]
+    public void A_class_first_met_in_a_later_document_is_checked_against_the_library()
+    {
+        using var test = new Platform.Testing.TestEngine();
+        test.ExpectError("The direct profile text differs from the JSON library's");
+        var service = new JsonProfileSerializationService(new JsonProfileConfig([]));
+        service.Save(new ProfileStorage { Segments = [new TestCoreSegment { Coins = 1 }] });
+
+        service.SaveToBuffer(new ProfileStorage { Segments = [new TestCoreSegment { Coins = 1 }, new TestShapesDrifting()] });
+    }
+
     // The periodic save of an unchanged profile: once the writer has met its classes and values, nothing is allocated.
     [Fact]
     public void A_later_save_of_the_same_profile_allocates_nothing()
@@ -159,4 +173,18 @@ public sealed class TestShapesNumbers : IProfileStorageSegment, IApplicationStor
     [DataMember] public BigInteger Big { get; set; }
     [DataMember] public BigInteger? MaybeBig { get; set; }
     [DataMember] public List<BigInteger?>? Bigs { get; set; }
+}
+
+/// <summary>A segment whose text changes from one write to the next, as one whose getter counts its reads would.</summary>
+[JsonSerialize("6f1c7a52-0d0e-4a39-9b55-2c1f3d6e8a13")]
+public sealed class TestShapesDrifting : IProfileStorageSegment, IApplicationStorageSegment
+{
+    private int _reads;
+
+    [DataMember]
+    public int Reads
+    {
+        get => ++_reads;
+        set => _reads = value;
+    }
 }
