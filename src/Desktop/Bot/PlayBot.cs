@@ -56,6 +56,11 @@ internal sealed class PlayBot
     private double _pointedSince = -1;
 
     private static readonly string[] CloseWords = ["close", "back", "cancel", "later", "no thanks", "skip"];
+    // a popup's own way out for good, by its object's name (its caption changes with the language): after its closes,
+    // which may only lead back to where it came from, and first in a popup that came up as the bot closed another
+    private const string LeaveWord = " exit";
+    private const double LeaveAfterClosesScore = 2.4;
+    private const double ConfirmLeavePriority = LeavePriority + 0.5;
 
     // the words as they are looked for in a spaced label: at the start of a word
     private static readonly (string Word, double Priority)[] SpacedWords = Array.ConvertAll(Words, w => (" " + w.Word, w.Priority));
@@ -64,7 +69,7 @@ internal sealed class PlayBot
     private const int MemoLimit = 4096;
 
     // what a tester would not press: real money, leaving the game, links out, resetting it, paying on the store's sheet
-    private static readonly string[] AvoidWords = ["$", "€", "£", "quit", "exit", "support", "privacy", "terms", "policy", "rate", "restore", "reset", "delete",
+    private static readonly string[] AvoidWords = ["$", "€", "£", "quit", "support", "privacy", "terms", "policy", "rate", "restore", "reset", "delete",
         "facebook", "login", "sign in", "link", "language", " pay", "decline",
         // the test advert's failure button stands for a broken ad network
         "error"];
@@ -143,6 +148,14 @@ internal sealed class PlayBot
     private const double WorldDetourSeconds = 10;
     private readonly HashSet<string> _openerScreens = new();
     private bool _closeOffered;
+    // the way out last pressed, by its label, and the screens left on the way from the town: a way out that brings
+    // back a screen already left goes round, and rests as a futile press does
+    private string? _wayOutLabel;
+    private string? _wayOutScreen;
+    private bool _wayOutAlone;
+    private readonly HashSet<string> _leftScreens = new(StringComparer.Ordinal);
+    // the popup that came up in front when the bot pressed a way out: it asks whether to go, and its own way out goes
+    private string? _confirming;
     private double _hintUntil;
     private double _nextHintAt = HintEverySeconds;
     private int _arrowTarget = -1;
@@ -238,6 +251,7 @@ internal sealed class PlayBot
         }
         _hintUntil = 0;
         _finder.Find(width, height, _targets, _free, _greyed);
+        FollowWayOut(now, popupFor);
         var pointed = _targets.Exists(static t => t.Label.Contains(PointedWord, StringComparison.Ordinal));
         _arrowTarget = Arrow is { } arrow ? NearestTo(arrow) : -1;
         if (Arrow is { } pointsAt && _arrowTarget < 0 && !pointed && popupFor <= 0 && _free.Count > 0)
@@ -291,11 +305,18 @@ internal sealed class PlayBot
             var point = _targets.Count > 0 && _random.Next(2) == 0
                 ? _targets[_random.Next(_targets.Count)].Point
                 : new Vector2((float)_random.NextDouble() * width, (float)_random.NextDouble() * height);
-            // even at random, not what a tester never presses
+            // even at random, not what a tester never presses nor a popup's way out for good
+            var hit = _finder.At(point);
             foreach (var t in _targets)
             {
-                if (IsAvoided(t) && ReferenceEquals(t.Object, _finder.At(point)))
+                if (!ReferenceEquals(t.Object, hit))
+                    continue;
+                if (IsAvoided(t) || IsLeave(t))
                     return;
+                if (IsWayOut(t))
+                    NoteWayOut(t);
+                else
+                    _wayOutLabel = null;
             }
             Tap(point, "random tap");
             return;
@@ -317,7 +338,7 @@ internal sealed class PlayBot
         }
         _closeOffered = false;
         foreach (var t in _targets)
-            _closeOffered |= IsClose(t);
+            _closeOffered |= IsClose(t) && !IsFutile(t, now);
         if (Choose(now, popupFor, mayClose) is { } target)
         {
             var key = Key(target);
@@ -327,9 +348,11 @@ internal sealed class PlayBot
                 entry = (0, now + RestSeconds);
             _pressed[key] = entry;
             _lastKey = key;
+            _confirming = null;
             // a press that only opened a popup the bot then closed empty-handed waits a minute
-            if (IsClose(target))
+            if (IsWayOut(target))
             {
+                NoteWayOut(target);
                 if (_opener != null)
                     _pressed[_opener] = (0, now + FutileRestSeconds);
                 // only a popup that came up after the press counts against it; a thing in the town (a building
@@ -341,6 +364,7 @@ internal sealed class PlayBot
             }
             else
             {
+                _wayOutLabel = null;
                 _opener = key;
                 _openedAt = now;
                 _openerLabel = target.InWorld ? null : LabelKey(target);
@@ -358,6 +382,52 @@ internal sealed class PlayBot
             Tap(target.Point, target.Label.Trim());
         }
     }
+
+    // where the last way out led, once a screen other than the one it left is in front: back to a screen already left
+    // on the way is going round, and that way out rests; a new popup asks whether to go
+    private void FollowWayOut(double now, double popupFor)
+    {
+        if (popupFor <= 0)
+        {
+            // out in the town: a new way through the popups starts
+            _wayOutLabel = null;
+            _confirming = null;
+            _leftScreens.Clear();
+            return;
+        }
+        if (_wayOutLabel == null || _targets.Count == 0 || _targets[0].InWorld)
+            return;
+        var front = _targets[0].Screen;
+        // still closing, or the same popup again (a queue of them)
+        if (front == null || front == _wayOutScreen)
+            return;
+        if (_leftScreens.Contains(front))
+        {
+            // a popup with nothing else to press keeps its way out; once the way round is known, the way on from
+            // here is not blamed for it
+            if (!_wayOutAlone)
+                MarkFutile(_wayOutLabel, now);
+            _leftScreens.Clear();
+        }
+        else
+            _confirming = front;
+        _wayOutLabel = null;
+    }
+
+    // the way out pressed now, and whether the popup it leaves offers anything else a tester presses
+    private void NoteWayOut(BotTarget target)
+    {
+        _wayOutLabel = LabelKey(target);
+        _wayOutScreen = target.Screen;
+        _wayOutAlone = true;
+        foreach (var t in _targets)
+            _wayOutAlone &= t.Screen != target.Screen || ReferenceEquals(t.Object, target.Object) || IsAvoided(t);
+        if (target.Screen != null)
+            _leftScreens.Add(target.Screen);
+    }
+
+    private bool IsFutile(BotTarget target, double now) =>
+        _futile.TryGetValue(target.InWorld ? Key(target) : LabelKey(target), out var futile) && now < futile.RestUntil;
 
     // the same empty-handed detour again and again waits longer each time
     private void MarkFutile(string label, double now)
@@ -383,7 +453,7 @@ internal sealed class PlayBot
         {
             if (_pressed.TryGetValue(Key(target), out var entry) && now < entry.RestUntil)
                 continue;
-            if (_futile.TryGetValue(target.InWorld ? Key(target) : LabelKey(target), out var futile) && now < futile.RestUntil)
+            if (IsFutile(target, now))
                 continue;
             var score = Score(target, popupFor, mayClose, _budget, _leaving, _closeOffered);
             if (_arrowTarget >= 0 && ReferenceEquals(target.Object, _targets[_arrowTarget].Object))
@@ -453,6 +523,8 @@ internal sealed class PlayBot
         }
         if (IsClose(target))
             return !mayClose ? 0 : leaving ? LeavePriority : 2.5;
+        if (IsLeave(target))
+            return !mayClose ? 0 : target.Screen != null && target.Screen == _confirming ? ConfirmLeavePriority : LeaveAfterClosesScore;
         // a popup's buttons that say nothing the bot wants (a manager's portrait, a details link) lead on to more
         // popups: a player closes it instead, and tries them only in a popup with no other way out
         if (score <= 1 && !target.InWorld && popupFor > 0 && (closeOffered || !mayClose))
@@ -481,6 +553,10 @@ internal sealed class PlayBot
         }
         return false;
     }
+
+    private bool IsWayOut(BotTarget target) => IsClose(target) || IsLeave(target);
+
+    private bool IsLeave(BotTarget target) => Spaced(target.Label).Contains(LeaveWord, StringComparison.Ordinal);
 
     private bool IsClose(BotTarget target)
     {
@@ -550,7 +626,7 @@ internal sealed class PlayBot
         {
             var target = _targets[i];
             var distance = Vector2.DistanceSquared(target.Point, arrow);
-            if (distance < bestDistance && !IsAvoided(target) && !IsClose(target))
+            if (distance < bestDistance && !IsAvoided(target) && !IsWayOut(target))
             {
                 best = i;
                 bestDistance = distance;
