@@ -305,8 +305,7 @@ internal sealed class BotLaunch : ILogSink
                 NoteLocationEnd(now, missionId);
         }
         _progress = balances + "|" + mission + "|" + _top + "|" + _visible.Count;
-        if (_session.Stuck.Observe(now, balances, mission, _top ?? (_visible.Count > 0 ? string.Join(",", _visible.Order()) : null)))
-            _session.Problem($"stalled: no progress for {_session.Stuck.Limit:0} simulated seconds (at {now / 60:0.0} min, screen {_top ?? "none"})");
+        _session.Look(now, balances, mission, _top ?? (_visible.Count > 0 ? string.Join(",", _visible.Order()) : null));
     }
 
     private static readonly HashSet<string> UniqueViewNames =
