@@ -85,6 +85,54 @@ public sealed class BotWayOutTests : IDisposable
         Assert.InRange(asked, comes - 1, comes * 2);
     }
 
+    [Fact]
+    public void A_label_that_only_begins_like_a_close_is_no_way_out()
+    {
+        // a chest's "Closed" picture beside the popup's close: only the close leaves; the popup comes again at once
+        Canvas? popup = null;
+        void Show() => popup = Popup<OfferView>(("Closed", "", () => { }), ("BtClose", "", () =>
+        {
+            Hide(ref popup);
+            Show();
+        }));
+        Show();
+        Play(seconds: 60);
+
+        Assert.Contains("BtClose", _pressed);
+        Assert.DoesNotContain("Closed", _pressed);
+    }
+
+    [Fact]
+    public void A_battle_mode_lost_is_tried_again_only_once_the_town_has_grown_a_while()
+    {
+        // the tower's entry in the town leads to its fight, which is lost every time
+        var entries = new List<double>();
+        Canvas? battle = null;
+        var town = new SceneObject("Hud", typeof(RectTransform)).AddComponent<Canvas>();
+        town.SortingOrder = 5;
+        var entry = UIBuild.Panel("TowerButton", town.Transform, Color.Red);
+        UIBuild.Centered(entry.RectTransform, 0, 300, 120, 60);
+        UIBuild.Label("Text", entry.Transform, "Battles", 20, Color.Black, TextAlignment.Center, wordWrapping: false);
+        entry.SceneObject.AddComponent<Button>().OnClick.AddListener(() =>
+        {
+            if (battle != null)
+                return;
+            // a random tap may land on it any time: only the bot's own choice counts
+            if (_bot!.LastAction != "random tap")
+                entries.Add(_now);
+            battle = Popup<OfferView>(("Fight", "Fight", () =>
+            {
+                Hide(ref battle);
+                _bot!.BattleLost(_now);
+            }));
+        });
+
+        Play(seconds: 30 * 60);
+
+        Assert.NotEmpty(entries);
+        Assert.DoesNotContain(entries, at => at > entries[0] && at < entries[0] + 20 * 60);
+    }
+
     private void Play(double seconds, Func<bool>? until = null, Action? step = null)
     {
         _test.RunFrames(2);

@@ -417,8 +417,11 @@ internal sealed class BotLaunch : ILogSink
             return;
         _battleCounted = true;
         var kind = game.Get<Client.Battler.Components.CBattleData>() is { } data ? data.BattleType.ToString() : "unknown";
-        var key = kind + (game.GetBool<Client.Battler.Components.CBattleState>() ? " won" : " lost");
+        var won = game.GetBool<Client.Battler.Components.CBattleState>();
+        var key = kind + (won ? " won" : " lost");
         _session.Battles[key] = _session.Battles.GetValueOrDefault(key) + 1;
+        if (!won && !_bot.MissionBattle)
+            _bot.BattleLost(_session.SimSeconds);
     }
 
     // the views on screen: counted once per showing, pictured once per class when there are pixels

@@ -32,6 +32,10 @@ internal sealed class PlayBot
     // popups that lead on to more popups (managers, cards, the shop) end a while later: a player goes back to the town
     private const double AwaySeconds = 45;
     private const double LeavePriority = 7;
+    // a battle mode lost (the tower, head hunting) is tried again only once the town has grown a while: its entry
+    // rests this long, twice as long each time it is lost again
+    private const double LostBattleRestSeconds = 20 * 60;
+    private const int LostBattleDoublings = 3;
     // a player unsure what the mission wants waits on the town for the game's hint, and follows its arrow
     private const double HintEverySeconds = 90;
     private const double HintWaitSeconds = 17;
@@ -64,7 +68,8 @@ internal sealed class PlayBot
 
     // the words as they are looked for in a spaced label: at the start of a word
     private static readonly (string Word, double Priority)[] SpacedWords = Array.ConvertAll(Words, w => (" " + w.Word, w.Priority));
-    private static readonly string[] SpacedCloseWords = Array.ConvertAll(CloseWords, w => " " + w);
+    // a close word is a whole word: the fair's "closed" tent and a "background" lead on, they close nothing
+    private static readonly string[] SpacedCloseWords = Array.ConvertAll(CloseWords, w => " " + w + " ");
     // a decision comes about once a second over the same few labels: their spaced forms and keys are made once
     private const int MemoLimit = 4096;
 
@@ -156,6 +161,8 @@ internal sealed class PlayBot
     private readonly HashSet<string> _leftScreens = new(StringComparer.Ordinal);
     // the popup that came up in front when the bot pressed a way out: it asks whether to go, and its own way out goes
     private string? _confirming;
+    // the last press in the town, by what the futile presses are noted by: the way into whatever came next
+    private string? _townPress;
     private double _hintUntil;
     private double _nextHintAt = HintEverySeconds;
     private int _arrowTarget = -1;
@@ -307,6 +314,8 @@ internal sealed class PlayBot
                 : new Vector2((float)_random.NextDouble() * width, (float)_random.NextDouble() * height);
             // even at random, not what a tester never presses nor a popup's way out for good
             var hit = _finder.At(point);
+            if (popupFor <= 0)
+                _townPress = null;
             foreach (var t in _targets)
             {
                 if (!ReferenceEquals(t.Object, hit))
@@ -317,6 +326,8 @@ internal sealed class PlayBot
                     NoteWayOut(t);
                 else
                     _wayOutLabel = null;
+                if (popupFor <= 0)
+                    _townPress = FutileKey(t);
             }
             Tap(point, "random tap");
             return;
@@ -349,6 +360,8 @@ internal sealed class PlayBot
             _pressed[key] = entry;
             _lastKey = key;
             _confirming = null;
+            if (popupFor <= 0)
+                _townPress = FutileKey(target);
             // a press that only opened a popup the bot then closed empty-handed waits a minute
             if (IsWayOut(target))
             {
@@ -426,8 +439,24 @@ internal sealed class PlayBot
             _leftScreens.Add(target.Screen);
     }
 
-    private bool IsFutile(BotTarget target, double now) =>
-        _futile.TryGetValue(target.InWorld ? Key(target) : LabelKey(target), out var futile) && now < futile.RestUntil;
+    private bool IsFutile(BotTarget target, double now) => _futile.TryGetValue(FutileKey(target), out var futile) && now < futile.RestUntil;
+
+    // a thing in the town by its object, a popup's button by its label (a popup opened again has new objects)
+    private string FutileKey(BotTarget target) => target.InWorld ? Key(target) : LabelKey(target);
+
+    /// <summary>A battle of a battle mode was lost: the press in the town that led to it rests for a long while, as
+    /// a player goes back to growing the town before trying again.</summary>
+    public void BattleLost(double now)
+    {
+        if (_townPress == null)
+            return;
+        var times = _lost.GetValueOrDefault(_townPress) + 1;
+        _lost[_townPress] = times;
+        var rest = LostBattleRestSeconds * (1 << Math.Min(times - 1, LostBattleDoublings));
+        _futile[_townPress] = (_futile.GetValueOrDefault(_townPress).Times, Math.Max(_futile.GetValueOrDefault(_townPress).RestUntil, now + rest));
+    }
+
+    private readonly Dictionary<string, int> _lost = new(StringComparer.Ordinal);
 
     // the same empty-handed detour again and again waits longer each time
     private void MarkFutile(string label, double now)
