@@ -103,11 +103,11 @@ public sealed class BotWayOutTests : IDisposable
     }
 
     [Fact]
-    public void A_battle_mode_lost_is_tried_again_only_once_the_town_has_grown_a_while()
+    public void A_battle_mode_lost_is_left_for_the_town_and_tried_again_only_once_the_town_has_grown_a_while()
     {
-        // the tower's entry in the town leads to its fight, which is lost every time
+        // the tower's entry in the town opens its screen, whose fight is lost every time and comes back to the screen
         var entries = new List<double>();
-        Canvas? battle = null;
+        Canvas? tower = null;
         var town = new SceneObject("Hud", typeof(RectTransform)).AddComponent<Canvas>();
         town.SortingOrder = 5;
         var entry = UIBuild.Panel("TowerButton", town.Transform, Color.Red);
@@ -115,21 +115,22 @@ public sealed class BotWayOutTests : IDisposable
         UIBuild.Label("Text", entry.Transform, "Battles", 20, Color.Black, TextAlignment.Center, wordWrapping: false);
         entry.SceneObject.AddComponent<Button>().OnClick.AddListener(() =>
         {
-            if (battle != null)
-                return;
             // a random tap may land on it any time: only the bot's own choice counts
+            if (tower != null)
+                return;
             if (_bot!.LastAction != "random tap")
                 entries.Add(_now);
-            battle = Popup<OfferView>(("Fight", "Fight", () =>
+            tower = Popup<OfferView>(("Fight", "Fight", () =>
             {
-                Hide(ref battle);
-                _bot!.BattleLost(_now);
-            }));
+                _bot.BattleLost(_now);
+                _shownAt = _now;
+            }), ("Back", "Back", () => Hide(ref tower)));
         });
 
         Play(seconds: 30 * 60);
 
-        Assert.NotEmpty(entries);
+        // straight back to the town from the screen the lost battle came back to
+        Assert.Equal(["Fight", "Back"], _pressed.Take(2));
         Assert.DoesNotContain(entries, at => at > entries[0] && at < entries[0] + 20 * 60);
     }
 

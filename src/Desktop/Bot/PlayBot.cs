@@ -163,6 +163,8 @@ internal sealed class PlayBot
     private string? _confirming;
     // the last press in the town, by what the futile presses are noted by: the way into whatever came next
     private string? _townPress;
+    // a battle lost: the way back to the town is taken before anything the screens on the way offer
+    private bool _homeward;
     private double _hintUntil;
     private double _nextHintAt = HintEverySeconds;
     private int _arrowTarget = -1;
@@ -334,8 +336,11 @@ internal sealed class PlayBot
         }
         var mayClose = popupFor > PopupCloseSeconds || now - _progressAt > StaleSeconds;
         if (popupFor <= 0)
+        {
             _onMainAt = now;
-        _leaving = now - _onMainAt > AwaySeconds;
+            _homeward = false;
+        }
+        _leaving = now - _onMainAt > AwaySeconds || _homeward;
         var coins = _finder.ReadCounter(PurseCounter);
         _budget = coins * UpgradeShare;
         // a closed building priced beyond the purse is saved for: only upgrades cheap beside its price go on
@@ -444,10 +449,11 @@ internal sealed class PlayBot
     // a thing in the town by its object, a popup's button by its label (a popup opened again has new objects)
     private string FutileKey(BotTarget target) => target.InWorld ? Key(target) : LabelKey(target);
 
-    /// <summary>A battle of a battle mode was lost: the press in the town that led to it rests for a long while, as
-    /// a player goes back to growing the town before trying again.</summary>
+    /// <summary>A battle of a battle mode was lost: the bot goes back to the town, and the press there that led to
+    /// the battle rests for a long while, as a player goes back to growing the town before trying again.</summary>
     public void BattleLost(double now)
     {
+        _homeward = true;
         if (_townPress == null)
             return;
         var times = _lost.GetValueOrDefault(_townPress) + 1;
@@ -510,7 +516,7 @@ internal sealed class PlayBot
     // the greedy order; zero is never pressed by choice
     private double Score(BotTarget target, double popupFor, bool mayClose, double? budget, bool leaving = false, bool closeOffered = false)
     {
-        if (IsAvoided(target))
+        if (IsAvoided(target) || (_homeward && popupFor > 0 && !IsWayOut(target)))
             return 0;
         var label = Spaced(target.Label);
         if (Pays && IsMoney(target))
