@@ -62,7 +62,7 @@ internal sealed class PlayBot
     private static readonly string[] CloseWords = ["close", "back", "cancel", "later", "no thanks", "skip"];
     // a popup's own way out for good, by its object's name (its caption changes with the language): after its closes,
     // which may only lead back to where it came from, and first in a popup that came up as the bot closed another
-    private const string LeaveWord = " exit";
+    private const string LeaveWord = " exit ";
     private const double LeaveAfterClosesScore = 2.4;
     private const double ConfirmLeavePriority = LeavePriority + 0.5;
 
@@ -428,7 +428,9 @@ internal sealed class PlayBot
             _leftScreens.Clear();
         }
         else
+        {
             _confirming = front;
+        }
         _wayOutLabel = null;
     }
 
@@ -456,10 +458,10 @@ internal sealed class PlayBot
         _homeward = true;
         if (_townPress == null)
             return;
-        var times = _lost.GetValueOrDefault(_townPress) + 1;
-        _lost[_townPress] = times;
-        var rest = LostBattleRestSeconds * (1 << Math.Min(times - 1, LostBattleDoublings));
-        _futile[_townPress] = (_futile.GetValueOrDefault(_townPress).Times, Math.Max(_futile.GetValueOrDefault(_townPress).RestUntil, now + rest));
+        var losses = _lost[_townPress] = _lost.GetValueOrDefault(_townPress) + 1;
+        var rest = LostBattleRestSeconds * (1 << Math.Min(losses - 1, LostBattleDoublings));
+        var (times, restUntil) = _futile.GetValueOrDefault(_townPress);
+        _futile[_townPress] = (times, Math.Max(restUntil, now + rest));
     }
 
     private readonly Dictionary<string, int> _lost = new(StringComparer.Ordinal);
