@@ -175,8 +175,9 @@ internal sealed class BotLaunch : ILogSink
             if (_engine.HasQuit)
                 End("the game quit");
             _botTime.Start();
-            // the gallery looks right before each press too, so that no screen is left before it was seen
-            if (now >= _nextLook || (_session.Windowed && _session.Gallery != null && now >= _bot.NextDecision))
+            // a look comes right before each press too: the bot decides on what is shown now (a popup opened since the
+            // last look is no town to press in), and the gallery leaves no screen before it was seen
+            if (now >= _nextLook || now >= _bot.NextDecision)
             {
                 _nextLook = now + LookSeconds;
                 Look(now);
@@ -457,8 +458,10 @@ internal sealed class BotLaunch : ILogSink
         }
         var changed = _newlyVisible.Count > 0 || _visible.RemoveWhere(_notShowing) > 0;
         // a full screen of the meta is no screen of the game's, but the town is as far away under it as under a popup
+        // nor is a battle, though the town's screen stays on top of the screens under it
         var inPopup = (_top != null && !_top.Contains("Main", StringComparison.Ordinal))
-                      || (_missionUp && _finder.CoversScreen(_engine.Window.Width, _engine.Window.Height));
+                      || (_missionUp && _finder.CoversScreen(_engine.Window.Width, _engine.Window.Height))
+                      || _visible.Contains(nameof(Client.Battler.Presentation.UI.BattlerView));
         if (changed)
             _popupSince = inPopup ? now : -1;
         else if (_popupSince < 0 && inPopup)
