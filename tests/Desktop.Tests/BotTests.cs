@@ -561,6 +561,15 @@ public sealed class BotTests : IDisposable
     public void A_quit_point_waits_while_the_gallery_holds_and_while_a_mission_end_is_shown(bool holding, string? top, bool mayQuit) =>
         Assert.Equal(mayQuit, BotLaunch.MayQuitNow(holding, top));
 
+    [Theory]
+    [InlineData("MainScreen", false, "MainView,QuestsPanelView", false)]
+    [InlineData("DefeatScreen", false, "MainView,DefeatView", true)]
+    [InlineData("MainScreen", true, "MainView", true)]                 // the meta over the town
+    [InlineData("MainScreen", false, "MainView,BattlerView", true)]    // a battle under the town's screen
+    [InlineData(null, false, "", false)]
+    public void A_battle_takes_the_bot_away_from_the_town_as_a_screen_on_top_does(string? top, bool covered, string views, bool away) =>
+        Assert.Equal(away, BotLaunch.AwayFromTown(top, covered, views.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet()));
+
     [Fact]
     public void A_memory_sample_splits_the_working_set_and_the_summary_lists_it_per_mission()
     {

@@ -457,11 +457,7 @@ internal sealed class BotLaunch : ILogSink
             }
         }
         var changed = _newlyVisible.Count > 0 || _visible.RemoveWhere(_notShowing) > 0;
-        // a full screen of the meta is no screen of the game's, but the town is as far away under it as under a popup
-        // nor is a battle, though the town's screen stays on top of the screens under it
-        var inPopup = (_top != null && !_top.Contains("Main", StringComparison.Ordinal))
-                      || (_missionUp && _finder.CoversScreen(_engine.Window.Width, _engine.Window.Height))
-                      || _visible.Contains(nameof(Client.Battler.Presentation.UI.BattlerView));
+        var inPopup = AwayFromTown(_top, _missionUp && _finder.CoversScreen(_engine.Window.Width, _engine.Window.Height), _visible);
         if (changed)
             _popupSince = inPopup ? now : -1;
         else if (_popupSince < 0 && inPopup)
@@ -517,6 +513,13 @@ internal sealed class BotLaunch : ILogSink
         if (front == null && _missionUp && !_finder.CoversScreen(_engine.Window.Width, _engine.Window.Height))
             ShootMissionStates(now);
     }
+
+    /// <summary>Whether what is shown takes the player away from the town: a screen on top of the town's, a full
+    /// screen of the meta (no screen of the game's, but the town is as far away under it as under a popup) or a
+    /// battle (the town's screen stays on top of the screens' manager under it).</summary>
+    internal static bool AwayFromTown(string? topScreen, bool screenCovered, IReadOnlySet<string> visibleViews) =>
+        (topScreen != null && !topScreen.Contains("Main", StringComparison.Ordinal)) || screenCovered
+        || visibleViews.Contains(nameof(Client.Battler.Presentation.UI.BattlerView));
 
     private bool IsAnimating(string name) =>
         _views.TryGetValue(name, out var view) && view.IsAlive() && view.SceneObject.GetComponent<UIViewAnimation>() is { IsAnimating: true };
