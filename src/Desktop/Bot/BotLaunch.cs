@@ -184,7 +184,8 @@ internal sealed class BotLaunch : ILogSink
             }
             if (_session.Windowed && _session.Gallery != null && _missionUp)
                 WatchCoins();
-            var popupFor = _popupSince < 0 ? 0 : now - _popupSince;
+            // a popup the look has just found has been open this frame: zero is the town alone
+            var popupFor = _popupSince < 0 ? 0 : now - _popupSince + FrameSeconds;
             _bot.Step(now, _engine.Window.Width, _engine.Window.Height, _progress, popupFor);
             _botTime.Stop();
             if (_bot.Taps + _bot.Drags != _pressesSeen)
