@@ -103,35 +103,40 @@ public sealed class BotWayOutTests : IDisposable
     }
 
     [Fact]
-    public void A_battle_mode_lost_is_left_for_the_town_and_tried_again_only_once_the_town_has_grown_a_while()
+    public void A_battle_mode_lost_is_left_for_the_town_and_fought_again_only_once_the_town_has_grown_a_while()
     {
-        // the tower's entry in the town opens its screen, whose fight is lost every time and comes back to the screen
-        var entries = new List<double>();
+        // the tower's entry in the town opens its screen, whose fight is lost every time and comes back to the screen;
+        // the town's production button is pressed before each way in and keeps being pressed
+        var fights = new List<double>();
+        var produced = new List<double>();
         Canvas? tower = null;
         var town = new SceneObject("Hud", typeof(RectTransform)).AddComponent<Canvas>();
         town.SortingOrder = 5;
-        var entry = UIBuild.Panel("TowerButton", town.Transform, Color.Red);
-        UIBuild.Centered(entry.RectTransform, 0, 300, 120, 60);
-        UIBuild.Label("Text", entry.Transform, "Battles", 20, Color.Black, TextAlignment.Center, wordWrapping: false);
-        entry.SceneObject.AddComponent<Button>().OnClick.AddListener(() =>
+        TownButton("TowerButton", "Battles", 300, () => tower ??= Popup<OfferView>(("Fight", "Fight", () =>
         {
             // a random tap may land on it any time: only the bot's own choice counts
-            if (tower != null)
-                return;
             if (_bot!.LastAction != "random tap")
-                entries.Add(_now);
-            tower = Popup<OfferView>(("Fight", "Fight", () =>
-            {
-                _bot.BattleLost(_now);
-                _shownAt = _now;
-            }), ("Back", "Back", () => Hide(ref tower)));
-        });
+                fights.Add(_now);
+            _bot.BattleLost(_now);
+            _shownAt = _now;
+        }), ("Back", "Back", () => Hide(ref tower))));
+        TownButton("ProductionButton", "", -300, () => produced.Add(_now));
 
         Play(seconds: 30 * 60);
 
         // straight back to the town from the screen the lost battle came back to
         Assert.Equal(["Fight", "Back"], _pressed.Take(2));
-        Assert.DoesNotContain(entries, at => at > entries[0] && at < entries[0] + 20 * 60);
+        Assert.DoesNotContain(fights, at => at > fights[0] && at < fights[0] + 20 * 60);
+        Assert.Contains(produced, at => at > fights[0] && at < fights[0] + 20 * 60);
+
+        void TownButton(string name, string caption, float y, Action click)
+        {
+            var button = UIBuild.Panel(name, town.Transform, Color.Red);
+            UIBuild.Centered(button.RectTransform, 0, y, 120, 60);
+            if (caption.Length > 0)
+                UIBuild.Label("Text", button.Transform, caption, 20, Color.Black, TextAlignment.Center, wordWrapping: false);
+            button.SceneObject.AddComponent<Button>().OnClick.AddListener(click);
+        }
     }
 
     private void Play(double seconds, Func<bool>? until = null, Action? step = null)

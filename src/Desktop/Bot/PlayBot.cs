@@ -32,7 +32,7 @@ internal sealed class PlayBot
     // popups that lead on to more popups (managers, cards, the shop) end a while later: a player goes back to the town
     private const double AwaySeconds = 45;
     private const double LeavePriority = 7;
-    // a battle mode lost (the tower, head hunting) is tried again only once the town has grown a while: its entry
+    // a battle mode lost (the tower, head hunting) is tried again only once the town has grown a while: its fight
     // rests this long, twice as long each time it is lost again
     private const double LostBattleRestSeconds = 20 * 60;
     private const int LostBattleDoublings = 3;
@@ -161,8 +161,9 @@ internal sealed class PlayBot
     private readonly HashSet<string> _leftScreens = new(StringComparer.Ordinal);
     // the popup that came up in front when the bot pressed a way out: it asks whether to go, and its own way out goes
     private string? _confirming;
-    // the last press in the town, by what the futile presses are noted by: the way into whatever came next
-    private string? _townPress;
+    // the first press away from the town since the bot was last there (by label: a screen opened again has new
+    // objects), not the tutorial's: on the way into a battle mode it is that mode's own
+    private string? _firstAway;
     // a battle lost: the way back to the town is taken before anything the screens on the way offer
     private bool _homeward;
     private double _hintUntil;
@@ -316,8 +317,6 @@ internal sealed class PlayBot
                 : new Vector2((float)_random.NextDouble() * width, (float)_random.NextDouble() * height);
             // even at random, not what a tester never presses nor a popup's way out for good
             var hit = _finder.At(point);
-            if (popupFor <= 0)
-                _townPress = null;
             foreach (var t in _targets)
             {
                 if (!ReferenceEquals(t.Object, hit))
@@ -328,8 +327,7 @@ internal sealed class PlayBot
                     NoteWayOut(t);
                 else
                     _wayOutLabel = null;
-                if (popupFor <= 0)
-                    _townPress = FutileKey(t);
+                NoteAway(t, popupFor);
             }
             Tap(point, "random tap");
             return;
@@ -365,8 +363,7 @@ internal sealed class PlayBot
             _pressed[key] = entry;
             _lastKey = key;
             _confirming = null;
-            if (popupFor <= 0)
-                _townPress = FutileKey(target);
+            NoteAway(target, popupFor);
             // a press that only opened a popup the bot then closed empty-handed waits a minute
             if (IsWayOut(target))
             {
@@ -451,17 +448,27 @@ internal sealed class PlayBot
     // a thing in the town by its object, a popup's button by its label (a popup opened again has new objects)
     private string FutileKey(BotTarget target) => target.InWorld ? Key(target) : LabelKey(target);
 
-    /// <summary>A battle of a battle mode was lost: the bot goes back to the town, and the press there that led to
-    /// the battle rests for a long while, as a player goes back to growing the town before trying again.</summary>
+    /// <summary>A battle of a battle mode was lost: the bot goes back to the town, and its first press away from the
+    /// town on the way there (the mode's own fight) rests for a long while, as a player goes back to growing the town
+    /// before trying again. The town's own presses are never blamed: the way in may have been a tap at random or the
+    /// tutorial's.</summary>
     public void BattleLost(double now)
     {
         _homeward = true;
-        if (_townPress == null)
+        if (_firstAway is not { } way)
             return;
-        var losses = _lost[_townPress] = _lost.GetValueOrDefault(_townPress) + 1;
+        var losses = _lost[way] = _lost.GetValueOrDefault(way) + 1;
         var rest = LostBattleRestSeconds * (1 << Math.Min(losses - 1, LostBattleDoublings));
-        var (times, restUntil) = _futile.GetValueOrDefault(_townPress);
-        _futile[_townPress] = (times, Math.Max(restUntil, now + rest));
+        var (times, restUntil) = _futile.GetValueOrDefault(way);
+        _futile[way] = (times, Math.Max(restUntil, now + rest));
+    }
+
+    private void NoteAway(BotTarget target, double popupFor)
+    {
+        if (popupFor <= 0)
+            _firstAway = null;
+        else if (_firstAway == null && !target.InWorld && !target.Label.Contains(PointedWord, StringComparison.Ordinal))
+            _firstAway = LabelKey(target);
     }
 
     private readonly Dictionary<string, int> _lost = new(StringComparer.Ordinal);
