@@ -139,6 +139,29 @@ public sealed class BotWayOutTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_press_whose_popup_was_left_with_nothing_earned_rests_when_the_way_out_comes_back_to_it()
+    {
+        // a battle's screen over the town: its fight opens the line-up, whose slots lead nowhere and whose back comes
+        // back to the screen
+        var fights = new List<double>();
+        Canvas? lineUp = null;
+        Popup<AskView>(("Fight", "Fight", () =>
+        {
+            if (_bot!.LastAction != "random tap")
+                fights.Add(_now);
+            lineUp ??= Popup<OfferView>(("Slot", "Open", () => { }), ("Back", "Back", () =>
+            {
+                Hide(ref lineUp);
+                _shownAt = _now;
+            }));
+        }));
+
+        Play(seconds: 50);
+
+        Assert.Single(fights);
+    }
+
     private void Play(double seconds, Func<bool>? until = null, Action? step = null)
     {
         _test.RunFrames(2);

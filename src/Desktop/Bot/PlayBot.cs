@@ -161,6 +161,9 @@ internal sealed class PlayBot
     private readonly HashSet<string> _leftScreens = new(StringComparer.Ordinal);
     // the popup that came up in front when the bot pressed a way out: it asks whether to go, and its own way out goes
     private string? _confirming;
+    // by screen on the way from the town, the last press there that led on, and the balances then: a way out back
+    // to that screen with nothing earned or spent since came back empty-handed, and that press rests
+    private readonly Dictionary<string, (string Label, string Balances)> _ledOn = new(StringComparer.Ordinal);
     // the first press away from the town since the bot was last there (by label: a screen opened again has new
     // objects), not the tutorial's: on the way into a battle mode it is that mode's own
     private string? _firstAway;
@@ -380,6 +383,8 @@ internal sealed class PlayBot
             else
             {
                 _wayOutLabel = null;
+                if (popupFor > 0 && !target.InWorld && target.Screen != null)
+                    _ledOn[target.Screen] = (LabelKey(target), Balances(_lastProgress));
                 _opener = key;
                 _openedAt = now;
                 _openerLabel = target.InWorld ? null : LabelKey(target);
@@ -408,6 +413,7 @@ internal sealed class PlayBot
             _wayOutLabel = null;
             _confirming = null;
             _leftScreens.Clear();
+            _ledOn.Clear();
             return;
         }
         if (_wayOutLabel == null || _targets.Count == 0 || _targets[0].InWorld)
@@ -416,7 +422,13 @@ internal sealed class PlayBot
         // still closing, or the same popup again (a queue of them)
         if (front == null || front == _wayOutScreen)
             return;
-        if (_leftScreens.Contains(front))
+        if (_ledOn.Remove(front, out var ledOn))
+        {
+            // back where a press led on from, the popup it led to left with nothing to show for it
+            if (ledOn.Balances == Balances(_lastProgress))
+                MarkFutile(ledOn.Label, now);
+        }
+        else if (_leftScreens.Contains(front))
         {
             // a popup with nothing else to press keeps its way out; once the way round is known, the way on from
             // here is not blamed for it
@@ -442,6 +454,9 @@ internal sealed class PlayBot
         if (target.Screen != null)
             _leftScreens.Add(target.Screen);
     }
+
+    // the progress's part that tells the balances (what comes before its first '|')
+    private static string Balances(string progress) => progress.IndexOf('|') is var end and >= 0 ? progress[..end] : progress;
 
     private bool IsFutile(BotTarget target, double now) => _futile.TryGetValue(FutileKey(target), out var futile) && now < futile.RestUntil;
 
