@@ -397,7 +397,10 @@ internal sealed class BotLaunch : ILogSink
     {
         var delta = soft - _lastSoft;
         if (delta > 0)
+        {
             _session.SoftEarned += delta;
+            _bot.LastIncomeAt = _session.SimSeconds;
+        }
         else if (delta < 0)
             _session.SoftSpent -= delta;
         _lastSoft = soft;

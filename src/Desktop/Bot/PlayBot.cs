@@ -22,6 +22,9 @@ internal sealed class PlayBot
     // the quest card "Open the ..." and a closed building's open button
     private const string OpenQuest = "card open ";
     private const string OpenButton = "open button";
+    // the boat in the town, whose sail pays the coins in
+    private const string BoatWord = "boat ";
+    private const double IncomelessSeconds = 60;
     private const int RepeatsBeforeRest = 3;
     private const double RestSeconds = 8;
     private const double FutileRestSeconds = 60;
@@ -203,6 +206,9 @@ internal sealed class PlayBot
     /// building): only those are filled and fought; the battle modes' are left, as their tutorial teaches them.</summary>
     public bool MissionBattle { get; set; }
 
+    /// <summary>When the coins last grew (simulated seconds).</summary>
+    public double LastIncomeAt { get; set; }
+
     /// <summary>When the bot looks for its next press.</summary>
     public double NextDecision => _nextDecision;
 
@@ -302,9 +308,11 @@ internal sealed class PlayBot
                 _swipesLeft = 0;
         }
         // a quest asks to open a building that is nowhere on screen: a player scrolls the town looking for it
-        var searching = _targets.Exists(static t => t.Label.StartsWith(OpenQuest, StringComparison.Ordinal))
-                        && !_targets.Exists(static t => t.Label.Contains(OpenButton, StringComparison.Ordinal))
-                        && !_greyed.Exists(static t => t.Label.Contains(OpenButton, StringComparison.Ordinal));
+        var searching = (_targets.Exists(static t => t.Label.StartsWith(OpenQuest, StringComparison.Ordinal))
+                         && !_targets.Exists(static t => t.Label.Contains(OpenButton, StringComparison.Ordinal))
+                         && !_greyed.Exists(static t => t.Label.Contains(OpenButton, StringComparison.Ordinal)))
+                        // the coins come only when the boat sails: nothing earned for a while, a player looks for it
+                        || (popupFor <= 0 && now - LastIncomeAt > IncomelessSeconds && !_targets.Exists(static t => t.InWorld && t.Label.StartsWith(BoatWord, StringComparison.Ordinal)));
         var dragShare = searching ? SearchDragShare : DragShare;
         // a player follows the arrow rather than look around
         var roll = _arrowTarget >= 0 ? 1.0 : _random.NextDouble();
@@ -327,9 +335,14 @@ internal sealed class PlayBot
                 if (IsAvoided(t) || IsLeave(t))
                     return;
                 if (IsWayOut(t))
+                {
                     NoteWayOut(t);
+                }
                 else
+                {
                     _wayOutLabel = null;
+                    _leftScreens.Clear();
+                }
                 NoteAway(t, popupFor);
             }
             Tap(point, "random tap");
@@ -382,8 +395,10 @@ internal sealed class PlayBot
             }
             else
             {
+                // the way goes on: only ways out one after another can go round
                 _wayOutLabel = null;
-                if (popupFor > 0 && !target.InWorld && target.Screen != null)
+                _leftScreens.Clear();
+                if (popupFor > 0 && !target.InWorld && target.Screen != null && !IsTutorial(target))
                     _ledOn[target.Screen] = (LabelKey(target), Balances(_lastProgress));
                 _opener = key;
                 _openedAt = now;
@@ -482,8 +497,22 @@ internal sealed class PlayBot
     {
         if (popupFor <= 0)
             _firstAway = null;
-        else if (_firstAway == null && !target.InWorld && !target.Label.Contains(PointedWord, StringComparison.Ordinal))
+        else if (_firstAway == null && !target.InWorld && !IsTutorial(target))
             _firstAway = LabelKey(target);
+    }
+
+    // the tutorial's hole, conversations and tips: the game's way, not the bot's
+    private bool IsTutorial(BotTarget target)
+    {
+        var label = Spaced(target.Label);
+        if (label.Contains(PointedWord, StringComparison.Ordinal))
+            return true;
+        foreach (var word in ReadWords)
+        {
+            if (label.StartsWith(word, StringComparison.Ordinal))
+                return true;
+        }
+        return false;
     }
 
     private readonly Dictionary<string, int> _lost = new(StringComparer.Ordinal);
