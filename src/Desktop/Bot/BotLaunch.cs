@@ -402,7 +402,9 @@ internal sealed class BotLaunch : ILogSink
             _bot.LastIncomeAt = _session.SimSeconds;
         }
         else if (delta < 0)
+        {
             _session.SoftSpent -= delta;
+        }
         _lastSoft = soft;
     }
 
