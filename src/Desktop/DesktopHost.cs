@@ -78,6 +78,8 @@ public sealed partial class DesktopHost
         try
         {
             using var engine = MakeEngine(screen, dataDirectory, ahead.Audio?.Value, logSinks, clockAhead);
+            // a bot run's child tells its parent that it still makes frames
+            using var heartbeat = Bot.LaunchHeartbeat.Attach(engine.Loop);
             // the window library's own lines, from its opening on, go to the game's log
             using var nativeLog = _options.Headless ? null : RaylibTraceLog.Attach(engine.Log);
             var meter = _options.FrameCpuFrom is { } measureFrom ? FrameMeter.Attach(engine, measureFrom) : null;

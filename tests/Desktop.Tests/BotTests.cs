@@ -486,7 +486,33 @@ public sealed class BotTests : IDisposable
         { "a screen opening", [(0, "1", 1, "Main"), (250, "1", 1, "Settings"), (500, "1", 1, "Settings")], false },
         { "the same popup for good", [(0, "1", 1, "Main"), (10, "1", 1, "Settings"), (320, "1", 1, "Settings")], true },
         { "no screen yet is no change", [(0, "1", 1, "Main"), (100, "1", 1, null), (300, "1", 1, null)], true },
+        { "going round two popups", Round(0, 330, "Main", "Offer", "LastChance"), true },
+        { "a screen not seen before is still progress", [(0, "1", 1, "Main"), (200, "1", 1, "Shop"), (400, "1", 1, "Map"), (450, "1", 1, "Shop")], false },
+        { "the balances moving while it goes round", [.. Round(0, 330, "Main", "Offer"), (331, "2", 1, "Main"), (400, "2", 1, "Offer")], false },
     };
+
+    // the first screen, then the others one after another every ten seconds, over and over
+    private static (double At, string Balances, int Mission, string? Screen)[] Round(double from, double to, string first, params string[] round)
+    {
+        var looks = new List<(double, string, int, string?)> { (from, "1", 1, first) };
+        for (var (at, i) = (from + 10, 0); at <= to; at += 10, i++)
+            looks.Add((at, "1", 1, round[i % round.Length]));
+        return [.. looks];
+    }
+
+    [Fact]
+    public void Going_round_the_same_screens_fails_the_run_and_names_them()
+    {
+        var session = new BotSession();
+        // the last new screen at 20 s
+        foreach (var look in Round(0, 320, "MainScreen", "OfferScreen", "LastChanceScreen"))
+            session.Look(look.At, look.Balances, look.Mission, look.Screen);
+
+        var problem = Assert.Single(session.Problems);
+        Assert.True(session.Failed);
+        Assert.Equal("stalled: no progress for 300 simulated seconds (at 5.3 min, going round the screens MainScreen, OfferScreen, LastChanceScreen)",
+            problem);
+    }
 
     [Theory, MemberData(nameof(StallCases))]
     public void The_stuck_detector_calls_five_minutes_without_any_change_a_stall(string _, (double At, string Balances, int Mission, string? Screen)[] looks,
@@ -603,6 +629,15 @@ public sealed class BotTests : IDisposable
     [InlineData(true, "MainScreen", false)]
     public void A_quit_point_waits_while_the_gallery_holds_and_while_a_mission_end_is_shown(bool holding, string? top, bool mayQuit) =>
         Assert.Equal(mayQuit, BotLaunch.MayQuitNow(holding, top));
+
+    [Theory]
+    [InlineData("MainScreen", false, "MainView,QuestsPanelView", false)]
+    [InlineData("DefeatScreen", false, "MainView,DefeatView", true)]
+    [InlineData("MainScreen", true, "MainView", true)]                 // the meta over the town
+    [InlineData("MainScreen", false, "MainView,BattlerView", true)]    // a battle under the town's screen
+    [InlineData(null, false, "", false)]
+    public void A_battle_takes_the_bot_away_from_the_town_as_a_screen_on_top_does(string? top, bool covered, string views, bool away) =>
+        Assert.Equal(away, BotLaunch.AwayFromTown(top, covered, views.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet()));
 
     [Fact]
     public void A_memory_sample_splits_the_working_set_and_the_summary_lists_it_per_mission()

@@ -181,6 +181,43 @@ public sealed class MetaStartupContractTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]     // an entry pressed inside the meta (an event's banner) opens it again over itself
+    public async Task Closing_the_meta_gives_the_game_back_its_cameras_canvases_and_touch_however_often_it_was_opened(int opens)
+    {
+        await using var gateway = await TestGateway.StartAsync();
+        TestJsonProxy.Install();
+        var data = TestEngine.NewTemporaryDirectory();
+        try
+        {
+            using var test = new TestEngine(data);
+            var (complete, error, _) = StartAgainst(test, gateway.Url);
+            Assert.True(complete, error?.ToString());
+            var camera = new Platform.Scenes.SceneObject("TownCamera").AddComponent<Platform.Cameras.Camera>();
+            var light = new Platform.Scenes.SceneObject("Sun").AddComponent<Platform.Rendering.Light>();
+            var canvas = new Platform.Scenes.SceneObject("Hud").AddComponent<Platform.UI.Canvas>();
+            canvas.SortingOrder = 40;
+            test.Engine.Input.MultiTouchEnabled = true;
+
+            for (var i = 0; i < opens; i++)
+            {
+                MetaSdkAPI.ShowMetaMainScreen();
+                test.RunFrames(5);
+                Assert.False(camera.Enabled || light.Enabled || canvas.Enabled || test.Engine.Input.MultiTouchEnabled);
+            }
+            MetaSdkAPI.CloseMeta();
+            test.RunFrame();
+
+            Assert.Equal("camera True, light True, canvas True at 40, multi-touch True",
+                $"camera {camera.Enabled}, light {light.Enabled}, canvas {canvas.Enabled} at {canvas.SortingOrder}, multi-touch {test.Engine.Input.MultiTouchEnabled}");
+        }
+        finally
+        {
+            CleanUp(data);
+        }
+    }
+
     private sealed class Started(Action done) : Quenvale.VoRovirezADO.Listeners.IAdInitializationListener
     {
         public void OnInitializationComplete() => done();

@@ -175,15 +175,17 @@ internal sealed class BotLaunch : ILogSink
             if (_engine.HasQuit)
                 End("the game quit");
             _botTime.Start();
-            // the gallery looks right before each press too, so that no screen is left before it was seen
-            if (now >= _nextLook || (_session.Windowed && _session.Gallery != null && now >= _bot.NextDecision))
+            // a look comes right before each press too: the bot decides on what is shown now (a popup opened since the
+            // last look is no town to press in), and the gallery leaves no screen before it was seen
+            if (now >= _nextLook || now >= _bot.NextDecision)
             {
                 _nextLook = now + LookSeconds;
                 Look(now);
             }
             if (_session.Windowed && _session.Gallery != null && _missionUp)
                 WatchCoins();
-            var popupFor = _popupSince < 0 ? 0 : now - _popupSince;
+            // a popup the look has just found has been open this frame: zero is the town alone
+            var popupFor = _popupSince < 0 ? 0 : now - _popupSince + FrameSeconds;
             _bot.Step(now, _engine.Window.Width, _engine.Window.Height, _progress, popupFor);
             _botTime.Stop();
             if (_bot.Taps + _bot.Drags != _pressesSeen)
@@ -305,8 +307,7 @@ internal sealed class BotLaunch : ILogSink
                 NoteLocationEnd(now, missionId);
         }
         _progress = balances + "|" + mission + "|" + _top + "|" + _visible.Count;
-        if (_session.Stuck.Observe(now, balances, mission, _top ?? (_visible.Count > 0 ? string.Join(",", _visible.Order()) : null)))
-            _session.Problem($"stalled: no progress for {_session.Stuck.Limit:0} simulated seconds (at {now / 60:0.0} min, screen {_top ?? "none"})");
+        _session.Look(now, balances, mission, _top ?? (_visible.Count > 0 ? string.Join(",", _visible.Order()) : null));
     }
 
     private static readonly HashSet<string> UniqueViewNames =
@@ -396,9 +397,14 @@ internal sealed class BotLaunch : ILogSink
     {
         var delta = soft - _lastSoft;
         if (delta > 0)
+        {
             _session.SoftEarned += delta;
+            _bot.LastIncomeAt = _session.SimSeconds;
+        }
         else if (delta < 0)
+        {
             _session.SoftSpent -= delta;
+        }
         _lastSoft = soft;
     }
 
@@ -418,8 +424,11 @@ internal sealed class BotLaunch : ILogSink
             return;
         _battleCounted = true;
         var kind = game.Get<Client.Battler.Components.CBattleData>() is { } data ? data.BattleType.ToString() : "unknown";
-        var key = kind + (game.GetBool<Client.Battler.Components.CBattleState>() ? " won" : " lost");
+        var won = game.GetBool<Client.Battler.Components.CBattleState>();
+        var key = kind + (won ? " won" : " lost");
         _session.Battles[key] = _session.Battles.GetValueOrDefault(key) + 1;
+        if (!won && !_bot.MissionBattle)
+            _bot.BattleLost(_session.SimSeconds);
     }
 
     // the views on screen: counted once per showing, pictured once per class when there are pixels
@@ -454,9 +463,7 @@ internal sealed class BotLaunch : ILogSink
             }
         }
         var changed = _newlyVisible.Count > 0 || _visible.RemoveWhere(_notShowing) > 0;
-        // a full screen of the meta is no screen of the game's, but the town is as far away under it as under a popup
-        var inPopup = (_top != null && !_top.Contains("Main", StringComparison.Ordinal))
-                      || (_missionUp && _finder.CoversScreen(_engine.Window.Width, _engine.Window.Height));
+        var inPopup = AwayFromTown(_top, _missionUp && _finder.CoversScreen(_engine.Window.Width, _engine.Window.Height), _visible);
         if (changed)
             _popupSince = inPopup ? now : -1;
         else if (_popupSince < 0 && inPopup)
@@ -521,6 +528,13 @@ internal sealed class BotLaunch : ILogSink
     /// screen.</summary>
     internal static bool TownInView(string? topScreen, string? viewInFront, bool metaOpen, bool covered) =>
         topScreen != null && topScreen.Contains("Main", StringComparison.Ordinal) && viewInFront == null && !metaOpen && !covered;
+
+    /// <summary>Whether what is shown takes the player away from the town: a screen on top of the town's, a full
+    /// screen of the meta (no screen of the game's, but the town is as far away under it as under a popup) or a
+    /// battle (the town's screen stays on top of the screens' manager under it).</summary>
+    internal static bool AwayFromTown(string? topScreen, bool screenCovered, IReadOnlySet<string> visibleViews) =>
+        (topScreen != null && !topScreen.Contains("Main", StringComparison.Ordinal)) || screenCovered
+        || visibleViews.Contains(nameof(Client.Battler.Presentation.UI.BattlerView));
 
     private bool IsAnimating(string name) =>
         _views.TryGetValue(name, out var view) && view.IsAlive() && view.SceneObject.GetComponent<UIViewAnimation>() is { IsAnimating: true };

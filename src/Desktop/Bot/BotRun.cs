@@ -15,8 +15,9 @@ internal static class BotRun
 {
     public const string SessionFileName = "bot-session.json";
 
-    // a launch plays minutes of simulated time in seconds; one that takes this long has hung
-    private static readonly TimeSpan LaunchTimeLimit = TimeSpan.FromMinutes(20);
+    /// <summary>The file beside the session where each launch, and each preview in its own folder, writes its
+    /// frame count.</summary>
+    public const string HeartbeatFileName = "bot-heartbeat";
 
     // quits the game itself makes (a pressed quit button) start another launch; this many beyond the planned ones
     private const int ExtraLaunches = 10;
@@ -87,7 +88,7 @@ internal static class BotRun
                 break;
             }
             if (hung)
-                session.Problem($"launch {launch + 1} hung: killed after {LaunchTimeLimit.TotalMinutes:0} minutes");
+                session.Problem($"launch {launch + 1} hung: no frame for {LaunchWatch.DefaultSilence.TotalMinutes:0} minutes, killed");
             else if (exit != 0 || session.LaunchesEnded != session.Launches)
                 session.Problem($"launch {launch + 1} crashed (exit code {exit})");
             CheckSave(session, dataDirectory, launch + 1);
@@ -176,6 +177,8 @@ internal static class BotRun
             // the preview's log is no part of the run's: only its picture is kept
             start.RedirectStandardOutput = true;
             start.RedirectStandardError = true;
+            var heartbeat = data + "-" + HeartbeatFileName;
+            start.Environment[LaunchHeartbeat.Variable] = heartbeat;
             try
             {
                 using var process = Process.Start(start) ?? throw new InvalidOperationException("the preview could not start");
@@ -183,9 +186,7 @@ internal static class BotRun
                 process.ErrorDataReceived += static (_, _) => { };
                 process.BeginOutputReadLine();
                 process.BeginErrorReadLine();
-                if (!process.WaitForExit(LaunchTimeLimit))
-                    process.Kill(entireProcessTree: true);
-                process.WaitForExit();
+                WaitOrKill(process, heartbeat);
                 if (process.ExitCode == 0 && File.Exists(picture))
                     session.GalleryShots.Add(name);
                 else
@@ -236,13 +237,22 @@ internal static class BotRun
             start.ArgumentList.Add("--meta-gateway");
             start.ArgumentList.Add(gatewayUrl);
         }
+        var heartbeat = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(sessionFile))!, HeartbeatFileName);
+        File.Delete(heartbeat);
+        start.Environment[LaunchHeartbeat.Variable] = heartbeat;
         using var process = Process.Start(start) ?? throw new InvalidOperationException("the launch could not start");
-        hung = !process.WaitForExit(LaunchTimeLimit);
-        if (hung)
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-        }
+        hung = WaitOrKill(process, heartbeat);
         return process.ExitCode;
+    }
+
+    // a child is hung when it stops making frames, never because it is slow: a loaded machine takes many times as long
+    private static bool WaitOrKill(Process process, string heartbeat)
+    {
+        var clock = Stopwatch.StartNew();
+        var watch = new LaunchWatch(() => clock.Elapsed, () => LaunchHeartbeat.Read(heartbeat), LaunchWatch.DefaultSilence);
+        var hung = watch.WaitOrKill(process.WaitForExit, () => process.Kill(entireProcessTree: true));
+        process.WaitForExit();
+        File.Delete(heartbeat);
+        return hung;
     }
 }

@@ -151,6 +151,13 @@ internal sealed class BotSession
         line.StartsWith("[IAP]: Purchase failed.", StringComparison.Ordinal)
         && (line.Contains("Reason: UserCancelled", StringComparison.Ordinal) || line.Contains("Reason: PaymentDeclined", StringComparison.Ordinal));
 
+    /// <summary>One look at the game for the stall rule: a stall fails the run, naming where it stood.</summary>
+    public void Look(double now, string balances, int mission, string? screen)
+    {
+        if (Stuck.Observe(now, balances, mission, screen))
+            Problem(Stuck.Describe(now));
+    }
+
     public void Problem(string text)
     {
         if (!Problems.Contains(text))

@@ -22,6 +22,9 @@ internal sealed class PlayBot
     // the quest card "Open the ..." and a closed building's open button
     private const string OpenQuest = "card open ";
     private const string OpenButton = "open button";
+    // the boat in the town, whose sail pays the coins in
+    private const string BoatWord = "boat ";
+    private const double IncomelessSeconds = 60;
     private const int RepeatsBeforeRest = 3;
     private const double RestSeconds = 8;
     private const double FutileRestSeconds = 60;
@@ -32,6 +35,10 @@ internal sealed class PlayBot
     // popups that lead on to more popups (managers, cards, the shop) end a while later: a player goes back to the town
     private const double AwaySeconds = 45;
     private const double LeavePriority = 7;
+    // a battle mode lost (the tower, head hunting) is tried again only once the town has grown a while: its fight
+    // rests this long, twice as long each time it is lost again
+    private const double LostBattleRestSeconds = 20 * 60;
+    private const int LostBattleDoublings = 3;
     // a player unsure what the mission wants waits on the town for the game's hint, and follows its arrow
     private const double HintEverySeconds = 90;
     private const double HintWaitSeconds = 17;
@@ -56,15 +63,21 @@ internal sealed class PlayBot
     private double _pointedSince = -1;
 
     private static readonly string[] CloseWords = ["close", "back", "cancel", "later", "no thanks", "skip"];
+    // a popup's own way out for good, by its object's name (its caption changes with the language): after its closes,
+    // which may only lead back to where it came from, and first in a popup that came up as the bot closed another
+    private const string LeaveWord = " exit ";
+    private const double LeaveAfterClosesScore = 2.4;
+    private const double ConfirmLeavePriority = LeavePriority + 0.5;
 
     // the words as they are looked for in a spaced label: at the start of a word
     private static readonly (string Word, double Priority)[] SpacedWords = Array.ConvertAll(Words, w => (" " + w.Word, w.Priority));
-    private static readonly string[] SpacedCloseWords = Array.ConvertAll(CloseWords, w => " " + w);
+    // a close word is a whole word: the fair's "closed" tent and a "background" lead on, they close nothing
+    private static readonly string[] SpacedCloseWords = Array.ConvertAll(CloseWords, w => " " + w + " ");
     // a decision comes about once a second over the same few labels: their spaced forms and keys are made once
     private const int MemoLimit = 4096;
 
     // what a tester would not press: real money, leaving the game, links out, resetting it, paying on the store's sheet
-    private static readonly string[] AvoidWords = ["$", "€", "£", "quit", "exit", "support", "privacy", "terms", "policy", "rate", "restore", "reset", "delete",
+    private static readonly string[] AvoidWords = ["$", "€", "£", "quit", "support", "privacy", "terms", "policy", "rate", "restore", "reset", "delete",
         "facebook", "login", "sign in", "link", "language", " pay", "decline",
         // the test advert's failure button stands for a broken ad network
         "error"];
@@ -149,6 +162,22 @@ internal sealed class PlayBot
     private const double WorldDetourSeconds = 10;
     private readonly HashSet<string> _openerScreens = new();
     private bool _closeOffered;
+    // the way out last pressed, by its label, and the screens left on the way from the town: a way out that brings
+    // back a screen already left goes round, and rests as a futile press does
+    private string? _wayOutLabel;
+    private string? _wayOutScreen;
+    private bool _wayOutAlone;
+    private readonly HashSet<string> _leftScreens = new(StringComparer.Ordinal);
+    // the popup that came up in front when the bot pressed a way out: it asks whether to go, and its own way out goes
+    private string? _confirming;
+    // by screen on the way from the town, the last press there that led on, and the balances then: a way out back
+    // to that screen with nothing earned or spent since came back empty-handed, and that press rests
+    private readonly Dictionary<string, (string Label, string Balances)> _ledOn = new(StringComparer.Ordinal);
+    // the first press away from the town since the bot was last there (by label: a screen opened again has new
+    // objects), not the tutorial's: on the way into a battle mode it is that mode's own
+    private string? _firstAway;
+    // a battle lost: the way back to the town is taken before anything the screens on the way offer
+    private bool _homeward;
     private double _hintUntil;
     private double _nextHintAt = HintEverySeconds;
     private int _arrowTarget = -1;
@@ -182,6 +211,9 @@ internal sealed class PlayBot
     /// <summary>Whether the line-up on screen is for a battle of the mission (its next mission, a guarded
     /// building): only those are filled and fought; the battle modes' are left, as their tutorial teaches them.</summary>
     public bool MissionBattle { get; set; }
+
+    /// <summary>When the coins last grew (simulated seconds).</summary>
+    public double LastIncomeAt { get; set; }
 
     /// <summary>When the bot looks for its next press.</summary>
     public double NextDecision => _nextDecision;
@@ -244,6 +276,7 @@ internal sealed class PlayBot
         }
         _hintUntil = 0;
         _finder.Find(width, height, _targets, _free, _greyed);
+        FollowWayOut(now, popupFor);
         var pointed = _targets.Exists(static t => t.Label.Contains(PointedWord, StringComparison.Ordinal));
         _arrowTarget = Arrow is { } arrow ? NearestTo(arrow) : -1;
         if (Arrow is { } pointsAt && _arrowTarget < 0 && !pointed && popupFor <= 0 && _free.Count > 0)
@@ -281,9 +314,11 @@ internal sealed class PlayBot
                 _swipesLeft = 0;
         }
         // a quest asks to open a building that is nowhere on screen: a player scrolls the town looking for it
-        var searching = _targets.Exists(static t => t.Label.StartsWith(OpenQuest, StringComparison.Ordinal))
-                        && !_targets.Exists(static t => t.Label.Contains(OpenButton, StringComparison.Ordinal))
-                        && !_greyed.Exists(static t => t.Label.Contains(OpenButton, StringComparison.Ordinal));
+        var searching = (_targets.Exists(static t => t.Label.StartsWith(OpenQuest, StringComparison.Ordinal))
+                         && !_targets.Exists(static t => t.Label.Contains(OpenButton, StringComparison.Ordinal))
+                         && !_greyed.Exists(static t => t.Label.Contains(OpenButton, StringComparison.Ordinal)))
+                        // the coins come only when the boat sails: nothing earned for a while, a player looks for it
+                        || (popupFor <= 0 && now - LastIncomeAt > IncomelessSeconds && !_targets.Exists(static t => t.InWorld && t.Label.StartsWith(BoatWord, StringComparison.Ordinal)));
         var dragShare = searching ? SearchDragShare : DragShare;
         // a player follows the arrow rather than look around
         var roll = _arrowTarget >= 0 ? 1.0 : _random.NextDouble();
@@ -297,19 +332,35 @@ internal sealed class PlayBot
             var point = _targets.Count > 0 && _random.Next(2) == 0
                 ? _targets[_random.Next(_targets.Count)].Point
                 : new Vector2((float)_random.NextDouble() * width, (float)_random.NextDouble() * height);
-            // even at random, not what a tester never presses
+            // even at random, not what a tester never presses nor a popup's way out for good
+            var hit = _finder.At(point);
             foreach (var t in _targets)
             {
-                if (IsAvoided(t) && ReferenceEquals(t.Object, _finder.At(point)))
+                if (!ReferenceEquals(t.Object, hit))
+                    continue;
+                if (IsAvoided(t) || IsLeave(t))
                     return;
+                if (IsWayOut(t))
+                {
+                    NoteWayOut(t);
+                }
+                else
+                {
+                    _wayOutLabel = null;
+                    _leftScreens.Clear();
+                }
+                NoteAway(t, popupFor);
             }
             Tap(point, "random tap");
             return;
         }
         var mayClose = popupFor > PopupCloseSeconds || now - _progressAt > StaleSeconds;
         if (popupFor <= 0)
+        {
             _onMainAt = now;
-        _leaving = now - _onMainAt > AwaySeconds;
+            _homeward = false;
+        }
+        _leaving = now - _onMainAt > AwaySeconds || _homeward;
         var coins = _finder.ReadCounter(PurseCounter);
         _budget = coins * UpgradeShare;
         // a closed building priced beyond the purse is saved for: only upgrades cheap beside its price go on
@@ -323,7 +374,7 @@ internal sealed class PlayBot
         }
         _closeOffered = false;
         foreach (var t in _targets)
-            _closeOffered |= IsClose(t);
+            _closeOffered |= IsClose(t) && !IsFutile(t, now);
         if (Choose(now, popupFor, mayClose) is { } target)
         {
             var key = Key(target);
@@ -333,9 +384,12 @@ internal sealed class PlayBot
                 entry = (0, now + RestSeconds);
             _pressed[key] = entry;
             _lastKey = key;
+            _confirming = null;
+            NoteAway(target, popupFor);
             // a press that only opened a popup the bot then closed empty-handed waits a minute
-            if (IsClose(target))
+            if (IsWayOut(target))
             {
+                NoteWayOut(target);
                 if (_opener != null)
                     _pressed[_opener] = (0, now + FutileRestSeconds);
                 // only a popup that came up after the press counts against it; a thing in the town (a building
@@ -347,6 +401,11 @@ internal sealed class PlayBot
             }
             else
             {
+                // the way goes on: only ways out one after another can go round
+                _wayOutLabel = null;
+                _leftScreens.Clear();
+                if (popupFor > 0 && !target.InWorld && target.Screen != null && !IsTutorial(target))
+                    _ledOn[target.Screen] = (LabelKey(target), Balances(_lastProgress));
                 _opener = key;
                 _openedAt = now;
                 _openerLabel = target.InWorld ? null : LabelKey(target);
@@ -364,6 +423,105 @@ internal sealed class PlayBot
             Tap(target.Point, target.Label.Trim());
         }
     }
+
+    // where the last way out led, once a screen other than the one it left is in front: back to a screen already left
+    // on the way is going round, and that way out rests; a new popup asks whether to go
+    private void FollowWayOut(double now, double popupFor)
+    {
+        if (popupFor <= 0)
+        {
+            // out in the town: a new way through the popups starts
+            _wayOutLabel = null;
+            _confirming = null;
+            _leftScreens.Clear();
+            _ledOn.Clear();
+            return;
+        }
+        if (_wayOutLabel == null || _targets.Count == 0 || _targets[0].InWorld)
+            return;
+        var front = _targets[0].Screen;
+        // still closing, or the same popup again (a queue of them)
+        if (front == null || front == _wayOutScreen)
+            return;
+        if (_ledOn.Remove(front, out var ledOn))
+        {
+            // back where a press led on from, the popup it led to left with nothing to show for it
+            if (ledOn.Balances == Balances(_lastProgress))
+                MarkFutile(ledOn.Label, now);
+        }
+        else if (_leftScreens.Contains(front))
+        {
+            // a popup with nothing else to press keeps its way out; once the way round is known, the way on from
+            // here is not blamed for it
+            if (!_wayOutAlone)
+                MarkFutile(_wayOutLabel, now);
+            _leftScreens.Clear();
+        }
+        else
+        {
+            _confirming = front;
+        }
+        _wayOutLabel = null;
+    }
+
+    // the way out pressed now, and whether the popup it leaves offers anything else a tester presses
+    private void NoteWayOut(BotTarget target)
+    {
+        _wayOutLabel = LabelKey(target);
+        _wayOutScreen = target.Screen;
+        _wayOutAlone = true;
+        foreach (var t in _targets)
+            _wayOutAlone &= t.Screen != target.Screen || ReferenceEquals(t.Object, target.Object) || IsAvoided(t);
+        if (target.Screen != null)
+            _leftScreens.Add(target.Screen);
+    }
+
+    // the progress's part that tells the balances (what comes before its first '|')
+    private static string Balances(string progress) => progress.IndexOf('|') is var end and >= 0 ? progress[..end] : progress;
+
+    private bool IsFutile(BotTarget target, double now) => _futile.TryGetValue(FutileKey(target), out var futile) && now < futile.RestUntil;
+
+    // a thing in the town by its object, a popup's button by its label (a popup opened again has new objects)
+    private string FutileKey(BotTarget target) => target.InWorld ? Key(target) : LabelKey(target);
+
+    /// <summary>A battle of a battle mode was lost: the bot goes back to the town, and its first press away from the
+    /// town on the way there (the mode's own fight) rests for a long while, as a player goes back to growing the town
+    /// before trying again. The town's own presses are never blamed: the way in may have been a tap at random or the
+    /// tutorial's.</summary>
+    public void BattleLost(double now)
+    {
+        _homeward = true;
+        if (_firstAway is not { } way)
+            return;
+        var losses = _lost[way] = _lost.GetValueOrDefault(way) + 1;
+        var rest = LostBattleRestSeconds * (1 << Math.Min(losses - 1, LostBattleDoublings));
+        var (times, restUntil) = _futile.GetValueOrDefault(way);
+        _futile[way] = (times, Math.Max(restUntil, now + rest));
+    }
+
+    private void NoteAway(BotTarget target, double popupFor)
+    {
+        if (popupFor <= 0)
+            _firstAway = null;
+        else if (_firstAway == null && !target.InWorld && !IsTutorial(target))
+            _firstAway = LabelKey(target);
+    }
+
+    // the tutorial's hole, conversations and tips: the game's way, not the bot's
+    private bool IsTutorial(BotTarget target)
+    {
+        var label = Spaced(target.Label);
+        if (label.Contains(PointedWord, StringComparison.Ordinal))
+            return true;
+        foreach (var word in ReadWords)
+        {
+            if (label.StartsWith(word, StringComparison.Ordinal))
+                return true;
+        }
+        return false;
+    }
+
+    private readonly Dictionary<string, int> _lost = new(StringComparer.Ordinal);
 
     // the same empty-handed detour again and again waits longer each time
     private void MarkFutile(string label, double now)
@@ -389,7 +547,7 @@ internal sealed class PlayBot
         {
             if (_pressed.TryGetValue(Key(target), out var entry) && now < entry.RestUntil)
                 continue;
-            if (_futile.TryGetValue(target.InWorld ? Key(target) : LabelKey(target), out var futile) && now < futile.RestUntil)
+            if (IsFutile(target, now))
                 continue;
             var score = Score(target, popupFor, mayClose, _budget, _leaving, _closeOffered);
             if (_arrowTarget >= 0 && ReferenceEquals(target.Object, _targets[_arrowTarget].Object))
@@ -417,7 +575,7 @@ internal sealed class PlayBot
     // the greedy order; zero is never pressed by choice
     private double Score(BotTarget target, double popupFor, bool mayClose, double? budget, bool leaving = false, bool closeOffered = false)
     {
-        if (IsAvoided(target))
+        if (IsAvoided(target) || (_homeward && popupFor > 0 && !IsWayOut(target)))
             return 0;
         var label = Spaced(target.Label);
         if (Pays && IsMoney(target))
@@ -460,6 +618,8 @@ internal sealed class PlayBot
         }
         if (IsClose(target))
             return !mayClose ? 0 : leaving ? LeavePriority : 2.5;
+        if (IsLeave(target))
+            return !mayClose ? 0 : target.Screen != null && target.Screen == _confirming ? ConfirmLeavePriority : LeaveAfterClosesScore;
         // a popup's buttons that say nothing the bot wants (a manager's portrait, a details link) lead on to more
         // popups: a player closes it instead, and tries them only in a popup with no other way out
         if (score <= 1 && !target.InWorld && popupFor > 0 && (closeOffered || !mayClose))
@@ -493,6 +653,10 @@ internal sealed class PlayBot
         }
         return false;
     }
+
+    private bool IsWayOut(BotTarget target) => IsClose(target) || IsLeave(target);
+
+    private bool IsLeave(BotTarget target) => Spaced(target.Label).Contains(LeaveWord, StringComparison.Ordinal);
 
     private bool IsClose(BotTarget target)
     {
@@ -562,7 +726,7 @@ internal sealed class PlayBot
         {
             var target = _targets[i];
             var distance = Vector2.DistanceSquared(target.Point, arrow);
-            if (distance < bestDistance && !IsAvoided(target) && !IsClose(target))
+            if (distance < bestDistance && !IsAvoided(target) && !IsWayOut(target))
             {
                 best = i;
                 bestDistance = distance;

@@ -59,7 +59,10 @@ public static partial class MetaSdkAPI
         m_data.m_audioService?.PlayEvent(AudioEventsConstants.OPEN_META_SDK);
         popup.hideBlockingWindowCommand.Execute(Unit.Default);
         var input = PlatformEngine.Current.Input;
-        m_hostMultiTouchValue = input.MultiTouchEnabled;
+        // an opening while the meta is open finds the meta's own switch: the host's stays as the first took it
+        if (!m_hostMultiTouchTaken)
+            m_hostMultiTouchValue = input.MultiTouchEnabled;
+        m_hostMultiTouchTaken = true;
         input.MultiTouchEnabled = false;
     }
 
@@ -102,6 +105,7 @@ public static partial class MetaSdkAPI
         // our asset system unloads an asset when its last handle goes, so releasing the lifetime leaves nothing unused
         m_data.m_fetchService?.ReleaseResources(true);
         PlatformEngine.Current.Input.MultiTouchEnabled = m_hostMultiTouchValue;
+        m_hostMultiTouchTaken = false;
     }
 
     /// <summary>Reports the host's progress of a daily or event quest; daily quests are looked up first.</summary>

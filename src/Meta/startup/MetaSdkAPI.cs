@@ -22,6 +22,8 @@ public static partial class MetaSdkAPI
     private static QVMetaErrorData? m_initializedError;
     private static readonly EngineConsoleLogger m_consoleLogger = new();
     internal static bool m_hostMultiTouchValue;
+    // whether m_hostMultiTouchValue holds the host's own switch, taken by an opening and not yet given back
+    private static bool m_hostMultiTouchTaken;
 
     public static string? appIdentifier { get; set; }
 
@@ -143,6 +145,7 @@ public static partial class MetaSdkAPI
         m_isInitializedSuccess = false;
         m_isInitialing = false;
         m_initializedError = null;
+        m_hostMultiTouchTaken = false;
     }
 
     internal static void LogError(string message, string sender) => LogService.LogError(message, sender);

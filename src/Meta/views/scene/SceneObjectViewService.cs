@@ -163,15 +163,15 @@ public sealed class SceneObjectViewService : ISceneObjectViewService
         return chest as T;
     }
 
+    // an opening while the meta is open keeps the states the first one took: the ones it finds now are its own
     private void SwitchHostCameras(bool isMetaOpened)
     {
         if (isMetaOpened)
         {
-            m_hostCameras.Clear();
             foreach (var camera in PlatformEngine.Current.Scenes.FindObjectsOfType<Camera>())
             {
                 if (camera != m_holder?.sceneCamera && camera != m_holder?.camera3d)
-                    m_hostCameras[camera] = camera.Enabled;
+                    m_hostCameras.TryAdd(camera, camera.Enabled);
             }
         }
         if (m_holder?.sceneCamera is { } scene && scene.IsAlive())
@@ -190,11 +190,10 @@ public sealed class SceneObjectViewService : ISceneObjectViewService
     {
         if (isMetaOpened)
         {
-            m_hostLights.Clear();
             foreach (var light in PlatformEngine.Current.Scenes.FindObjectsOfType<Light>())
             {
                 if (!IsMetaLayer(light.SceneObject.Layer))
-                    m_hostLights[light] = light.Enabled;
+                    m_hostLights.TryAdd(light, light.Enabled);
             }
         }
         foreach (var (light, enabled) in m_hostLights)

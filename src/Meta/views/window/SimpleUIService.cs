@@ -17,7 +17,7 @@ public sealed class SimpleUIService : IUIService
     private const string Sender = "SimpleUIService";
     private const int MaxHostOrder = 949;
 
-    private List<(Canvas canvas, HostCanvasInfo info)> m_canvasesWithMaxSortingOrder = new();
+    private readonly List<(Canvas canvas, HostCanvasInfo info)> m_canvasesWithMaxSortingOrder = new();
     private readonly Dictionary<Controllers, IUIController> m_controllers = new();
     private readonly List<Controllers> m_controllersStack = new();
     private readonly KeyValuePair<Controllers, Windows> m_noneControllerWindowPair = new(Controllers.NONE, Windows.NONE);
@@ -160,16 +160,18 @@ public sealed class SimpleUIService : IUIService
 
     public void ShiftUserCanvasesOrders()
     {
-        var record = new List<(Canvas canvas, HostCanvasInfo info)>();
+        // a shift while the meta is open keeps what the first took: the orders and switches it finds now are its own
+        var record = m_canvasesWithMaxSortingOrder;
         foreach (var canvas in PlatformEngine.Current.Scenes.FindObjectsOfType<Canvas>())
         {
-            if (canvas.SceneObject.GetComponent<IControllerConnector>() != null)
+            if (canvas.SceneObject.GetComponent<IControllerConnector>() != null || record.Exists(r => r.canvas == canvas))
                 continue;
             record.Add((canvas, new HostCanvasInfo(canvas.SortingOrder, canvas.Enabled)));
         }
-        m_canvasesWithMaxSortingOrder = record;
         foreach (var (canvas, _) in record)
         {
+            if (!canvas.IsAlive())
+                continue;
             if (canvas.SortingOrder > MaxHostOrder)
                 canvas.SortingOrder = MaxHostOrder;
             canvas.Enabled = false;

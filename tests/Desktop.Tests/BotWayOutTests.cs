@@ -1,0 +1,226 @@
+using Platform;
+using Platform.Scenes;
+using Platform.Testing;
+using Platform.UI;
+using Platform.UI.Controls;
+using VarnickManor.Desktop.Bot;
+using Xunit;
+
+namespace VarnickManor.Desktop.Tests;
+
+/// <summary>How the bot leaves a popup: by its closes, or by its own way out for good where the closes only lead back
+/// to where it came from.</summary>
+public sealed class BotWayOutTests : IDisposable
+{
+    private const double Frame = 1 / 30.0;
+
+    private readonly TestEngine _test = new();
+    private readonly List<string> _pressed = new();
+    private PlayBot? _bot;
+    private double _now;
+    // when the popup in front came, as the launch notes it; negative in the town
+    private double _shownAt = -1;
+
+    public void Dispose() => _test.Dispose();
+
+    [Theory]
+    [InlineData("Exit", "Leave", true)]
+    [InlineData("Exit", "Уйти", true)]      // found by its object, whatever the language says on it
+    [InlineData("Yes", "Quit", false)]      // the game's own quit is never pressed
+    public void A_popup_with_only_its_own_way_out_is_left_by_it(string button, string caption, bool leaves)
+    {
+        Canvas? popup = null;
+        popup = Popup<OfferView>((button, caption, () => Hide(ref popup)));
+        Play(seconds: 60, until: () => popup == null);
+
+        Assert.Equal(leaves ? [button] : [], _pressed);
+    }
+
+    public static TheoryData<string, (string Name, string Caption, bool Out)[]> SecondPopups => new()
+    {
+        // the offer's last chance: its back and close return to the offer, its own way out leaves it for good
+        { "last chance", [("Back", "Back", false), ("BtClose", "", false), ("Exit", "Leave", true)] },
+        // a popup whose only close leads back: what else it offers is tried
+        { "back or details", [("Back", "Back", false), ("Details", "More", true)] },
+    };
+
+    [Theory, MemberData(nameof(SecondPopups))]
+    public void Closing_an_offer_whose_close_brings_a_popup_that_leads_back_to_it_leaves_both(string _, (string Name, string Caption, bool Out)[] second)
+    {
+        // the offer comes again 20 s after each time the bot got out to the town
+        Canvas? offer = null;
+        Canvas? asks = null;
+        var comes = 1;
+        var asked = 0;
+        var outAt = 0.0;
+        void ShowOffer()
+        {
+            offer = Popup<OfferView>(("BtClose", "", () =>
+            {
+                Hide(ref offer);
+                asked++;
+                asks = Popup<AskView>(Array.ConvertAll(second, b => (b.Name, b.Caption, (Action)(() =>
+                {
+                    Hide(ref asks);
+                    if (b.Out)
+                        outAt = _now;
+                    else
+                        ShowOffer();
+                }))));
+            }));
+        }
+        ShowOffer();
+
+        Play(seconds: 240, step: () =>
+        {
+            if (offer == null && asks == null && _now - outAt > 20)
+            {
+                comes++;
+                ShowOffer();
+            }
+        });
+
+        // each time the offer came it asked once or twice, never round and round
+        Assert.True(comes >= 5, $"the offer came {comes} times, asked {asked} times: {string.Join(", ", _pressed)}");
+        Assert.InRange(asked, comes - 1, comes * 2);
+    }
+
+    [Fact]
+    public void A_label_that_only_begins_like_a_close_is_no_way_out()
+    {
+        // a chest's "Closed" picture beside the popup's close: only the close leaves; the popup comes again at once
+        Canvas? popup = null;
+        void Show() => popup = Popup<OfferView>(("Closed", "", () => { }), ("BtClose", "", () =>
+        {
+            Hide(ref popup);
+            Show();
+        }));
+        Show();
+        Play(seconds: 60);
+
+        Assert.Contains("BtClose", _pressed);
+        Assert.DoesNotContain("Closed", _pressed);
+    }
+
+    [Fact]
+    public void A_battle_mode_lost_is_left_for_the_town_and_fought_again_only_once_the_town_has_grown_a_while()
+    {
+        // the tower's entry in the town opens its screen, whose fight is lost every time and comes back to the screen;
+        // the town's production button is pressed before each way in and keeps being pressed
+        var fights = new List<double>();
+        var produced = new List<double>();
+        Canvas? tower = null;
+        var town = new SceneObject("Hud", typeof(RectTransform)).AddComponent<Canvas>();
+        town.SortingOrder = 5;
+        TownButton("TowerButton", "Battles", 300, () => tower ??= Popup<OfferView>(("Fight", "Fight", () =>
+        {
+            // a random tap may land on it any time: only the bot's own choice counts
+            if (_bot!.LastAction != "random tap")
+                fights.Add(_now);
+            _bot.BattleLost(_now);
+            _shownAt = _now;
+        }), ("Back", "Back", () => Hide(ref tower))));
+        TownButton("ProductionButton", "", -300, () => produced.Add(_now));
+
+        Play(seconds: 30 * 60);
+
+        // straight back to the town from the screen the lost battle came back to
+        Assert.Equal(["Fight", "Back"], _pressed.Take(2));
+        Assert.DoesNotContain(fights, at => at > fights[0] && at < fights[0] + 20 * 60);
+        Assert.Contains(produced, at => at > fights[0] && at < fights[0] + 20 * 60);
+
+        void TownButton(string name, string caption, float y, Action click)
+        {
+            var button = UIBuild.Panel(name, town.Transform, Color.Red);
+            UIBuild.Centered(button.RectTransform, 0, y, 120, 60);
+            if (caption.Length > 0)
+                UIBuild.Label("Text", button.Transform, caption, 20, Color.Black, TextAlignment.Center, wordWrapping: false);
+            button.SceneObject.AddComponent<Button>().OnClick.AddListener(click);
+        }
+    }
+
+    [Fact]
+    public void A_press_whose_popup_was_left_with_nothing_earned_rests_when_the_way_out_comes_back_to_it()
+    {
+        // a battle's screen over the town: its fight opens the line-up, whose slots lead nowhere and whose back comes
+        // back to the screen
+        var fights = new List<double>();
+        Canvas? lineUp = null;
+        Popup<AskView>(("Fight", "Fight", () =>
+        {
+            if (_bot!.LastAction != "random tap")
+                fights.Add(_now);
+            lineUp ??= Popup<OfferView>(("Slot", "Open", () => { }), ("Back", "Back", () =>
+            {
+                Hide(ref lineUp);
+                _shownAt = _now;
+            }));
+        }));
+
+        Play(seconds: 50);
+
+        Assert.Single(fights);
+    }
+
+    private void Play(double seconds, Func<bool>? until = null, Action? step = null)
+    {
+        _test.RunFrames(2);
+        _test.Engine.Input.MouseAsTouch = false;
+        _bot = new PlayBot(_test.Engine.Input, new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem), new Random(3));
+        for (var frame = 0; frame < seconds / Frame && until?.Invoke() != true; frame++)
+        {
+            _now = frame * Frame;
+            step?.Invoke();
+            // nothing in the game moves on while the bot goes from popup to popup
+            _bot.Step(_now, 540, 960, "the same", _shownAt < 0 ? 0 : _now - _shownAt + Frame);
+            _test.RunFrame();
+        }
+    }
+
+    // a popup over the whole screen, its shade taking the presses meant for what lies under it, its buttons in a row
+    private Canvas Popup<TView>(params (string Name, string Caption, Action Click)[] buttons) where TView : GameLib.UI.UIView
+    {
+        var canvas = new SceneObject(typeof(TView).Name, typeof(RectTransform)).AddComponent<Canvas>();
+        canvas.SortingOrder = 20;
+        canvas.SceneObject.AddComponent<TView>();
+        UIBuild.Stretched("Shade", canvas.Transform).SceneObject.AddComponent<Image>().Color = new Color(0, 0, 0, 128);
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, caption, click) = buttons[i];
+            var image = UIBuild.Panel(name, canvas.Transform, Color.Red);
+            UIBuild.Centered(image.RectTransform, -180 + i * 180, -200, 120, 60);
+            if (caption.Length > 0)
+                UIBuild.Label("Text", image.Transform, caption, 20, Color.Black, TextAlignment.Center, wordWrapping: false);
+            image.SceneObject.AddComponent<Button>().OnClick.AddListener(() =>
+            {
+                // a random tap is no choice of the bot's
+                if (_bot!.LastAction != "random tap")
+                    _pressed.Add(name);
+                click();
+            });
+        }
+        _shownAt = _now;
+        return canvas;
+    }
+
+    private void Hide(ref Canvas? popup)
+    {
+        popup!.SceneObject.SetActive(false);
+        popup = null;
+        _shownAt = -1;
+    }
+
+    private sealed class OfferView : GameLib.UI.UIView
+    {
+        protected override void InitializeView()
+        {
+        }
+    }
+
+    private sealed class AskView : GameLib.UI.UIView
+    {
+        protected override void InitializeView()
+        {
+        }
+    }
+}
