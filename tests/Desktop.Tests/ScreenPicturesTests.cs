@@ -247,4 +247,35 @@ public sealed class ScreenPicturesTests : IDisposable
         ScreenCheck.Glyphs(test.Engine, findings);
         Assert.True(findings.Count == 0, file + ": " + string.Join("; ", findings));
     }
+
+    // the game's languages: each bank card's title on the card with the info button at its top right
+    public static TheoryData<string> GameLanguages => new(Directory.GetFiles(Path.Combine(ContentRoot.Locate(), "loc"), "*.json")
+        .Select(Path.GetFileName).Order(StringComparer.Ordinal)!);
+
+    [Theory]
+    [MemberData(nameof(GameLanguages))]
+    public void The_bank_cards_titles_keep_clear_of_their_info_button_in_every_language(string file)
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        using var table = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentRoot.Locate(), "loc", file)));
+        var titles = new List<string>();
+        foreach (var entry in table.RootElement.GetProperty("terms").EnumerateObject())
+        {
+            if (entry.Name.StartsWith("Bank/Item/", StringComparison.Ordinal) && entry.Value.ValueKind == System.Text.Json.JsonValueKind.String)
+                titles.Add(entry.Value.GetString()!);
+        }
+        Assert.NotEmpty(titles);
+        var canvas = UIBuild.Node("UI", null).SceneObject.AddComponent<Canvas>();
+        var findings = new List<ScreenCheck.Finding>();
+        foreach (var title in titles)
+        {
+            var card = GameLib.Client.Finance.UI.BankItemClickableWidget.Build(canvas.Transform);
+            card.SetTitle(title);
+            test.RunFrames(2);
+            ScreenCheck.Glyphs(test.Engine, findings);
+            EngineObject.Destroy(card.SceneObject);
+            test.RunFrame();
+        }
+        Assert.True(findings.Count == 0, file + ": " + string.Join("; ", findings));
+    }
 }

@@ -25,12 +25,16 @@ public sealed class BankItemClickableWidget : BankSingleItemWidget
 
     private void OnContentClick() => RaiseContentClick(-1);
 
+    private const float InfoSize = 44f;
+
     /// <summary>The single-item card whose plate is the content button, with an info button at its top right.</summary>
     public static new BankItemClickableWidget Build(Transform? parent)
     {
-        var widget = BuildCard<BankItemClickableWidget>(nameof(BankItemClickableWidget), parent, out var card);
+        // the title keeps left of the info button, so a long translation is set smaller instead of running under it
+        var widget = BuildCard<BankItemClickableWidget>(nameof(BankItemClickableWidget), parent, out var card,
+            titleClear: InfoSize + 4f);
         var content = RewardUIKit.Clickable(card.SceneObject.GetComponent<Platform.UI.Image>()!);
-        var info = RewardUIKit.Button("Info", widget.Transform, "i", 44f, 44f, 100f, 150f);
+        var info = RewardUIKit.Button("Info", widget.Transform, "i", InfoSize, InfoSize, 100f, 150f);
         widget.ConfigureButtons(content, info);
         return RewardUIKit.Wake(widget, parent);
     }

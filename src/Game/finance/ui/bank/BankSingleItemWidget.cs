@@ -117,13 +117,14 @@ public class BankSingleItemWidget : BankItemWidget
         RewardUIKit.Wake(BuildCard<BankSingleItemWidget>(nameof(BankSingleItemWidget), parent, out _), parent);
 
     /// <summary>The card of <see cref="Build"/> with a widget of type <typeparamref name="T"/>, not yet woken, so that
-    /// a derived widget's builder can add its parts on <paramref name="card"/> first.</summary>
-    protected static T BuildCard<T>(string name, Transform? parent, out RectTransform card)
+    /// a derived widget's builder can add its parts on <paramref name="card"/> first; <paramref name="titleClear"/> is
+    /// kept free at the title's right for a part placed there.</summary>
+    protected static T BuildCard<T>(string name, Transform? parent, out RectTransform card, float titleClear = 0f)
         where T : BankSingleItemWidget
     {
         var root = RewardUIKit.Root(name, parent, 260f, 360f);
         card = RewardUIKit.Image("Plate", root, 260f, 360f, RewardUIKit.Card).RectTransform;
-        var title = RewardUIKit.Label("Title", root, 240f, 44f, 26f, RewardUIKit.Ink, 0f, 150f);
+        var title = RewardUIKit.Label("Title", root, 240f - titleClear, 44f, 26f, RewardUIKit.Ink, -titleClear / 2f, 150f);
         var timer = AutoTimerWidget.Build(root);
         RectTransform.Of(timer.SceneObject).AnchoredPosition = new System.Numerics.Vector2(0f, 110f);
         var icon = RewardUIKit.Image("Icon", root, 150f, 150f, Platform.Color.White, 0f, 20f);
