@@ -129,14 +129,7 @@ public sealed class BotWayOutTests : IDisposable
         Assert.DoesNotContain(fights, at => at > fights[0] && at < fights[0] + 20 * 60);
         Assert.Contains(produced, at => at > fights[0] && at < fights[0] + 20 * 60);
 
-        void TownButton(string name, string caption, float y, Action click)
-        {
-            var button = UIBuild.Panel(name, town.Transform, Color.Red);
-            UIBuild.Centered(button.RectTransform, 0, y, 120, 60);
-            if (caption.Length > 0)
-                UIBuild.Label("Text", button.Transform, caption, 20, Color.Black, TextAlignment.Center, wordWrapping: false);
-            button.SceneObject.AddComponent<Button>().OnClick.AddListener(click);
-        }
+        void TownButton(string name, string caption, float y, Action click) => AddTownButton(town, name, caption, y, click);
     }
 
     [Fact]
@@ -151,6 +144,37 @@ public sealed class BotWayOutTests : IDisposable
 
         Assert.Equal(0, retries);
         Assert.Null(defeat);
+    }
+
+    [Fact]
+    public void A_battle_mode_lost_after_a_look_at_its_details_rests_its_fight_not_the_look()
+    {
+        // the tower's screen offers a look at its details (a popup closed back to the screen) before its fight, which
+        // is lost every time and comes back to the screen
+        var fights = new List<double>();
+        Canvas? tower = null;
+        Canvas? details = null;
+        var town = new SceneObject("Hud", typeof(RectTransform)).AddComponent<Canvas>();
+        town.SortingOrder = 5;
+        AddTownButton(town, "TowerButton", "Battles", 300, () => tower ??= Popup<OfferView>(
+            ("Details", "Take a look", () => details ??= Popup<AskView>(("Close", "Close", () =>
+            {
+                Hide(ref details);
+                _shownAt = _now;
+            }))),
+            ("Fight", "Fight", () =>
+            {
+                if (_bot!.LastAction != "random tap")
+                    fights.Add(_now);
+                _bot.BattleLost(_now);
+                _shownAt = _now;
+            }),
+            ("Back", "Back", () => Hide(ref tower))));
+
+        Play(seconds: 30 * 60);
+
+        Assert.Equal(["Details", "Close", "Fight"], _pressed.Take(3));
+        Assert.DoesNotContain(fights, at => at > fights[0] && at < fights[0] + 20 * 60);
     }
 
     [Fact]
@@ -174,6 +198,16 @@ public sealed class BotWayOutTests : IDisposable
         Play(seconds: 50);
 
         Assert.Single(fights);
+    }
+
+    // a button on the town's interface, under the popups
+    private static void AddTownButton(Canvas town, string name, string caption, float y, Action click)
+    {
+        var button = UIBuild.Panel(name, town.Transform, Color.Red);
+        UIBuild.Centered(button.RectTransform, 0, y, 120, 60);
+        if (caption.Length > 0)
+            UIBuild.Label("Text", button.Transform, caption, 20, Color.Black, TextAlignment.Center, wordWrapping: false);
+        button.SceneObject.AddComponent<Button>().OnClick.AddListener(click);
     }
 
     private void Play(double seconds, Func<bool>? until = null, Action? step = null, bool lost = false, Random? random = null)

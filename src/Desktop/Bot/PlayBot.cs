@@ -450,6 +450,9 @@ internal sealed class PlayBot
             // back where a press led on from, the popup it led to left with nothing to show for it
             if (ledOn.Balances == Balances(_lastProgress))
                 MarkFutile(ledOn.Label, now);
+            // a press whose popup came back to where it was pressed was a look aside, not the way in
+            if (ledOn.Label == _firstAway)
+                _firstAway = null;
         }
         else if (_leftScreens.Contains(front))
         {
