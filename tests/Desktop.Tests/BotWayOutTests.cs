@@ -200,6 +200,44 @@ public sealed class BotWayOutTests : IDisposable
         Assert.Single(fights);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]     // the bank, which sells for money: the presses on the way there rest
+    public void A_popup_that_comes_by_itself_is_not_blamed_on_the_production_press_before_it(bool bank)
+    {
+        // the town's only building needs a press for every cycle; a notice comes by itself half a minute after the last
+        // one was closed, while the bot waits between its presses
+        var produced = new List<double>();
+        var lastPress = 0.0;
+        var town = new SceneObject("Hud", typeof(RectTransform)).AddComponent<Canvas>();
+        town.SortingOrder = 5;
+        var production = UIBuild.Panel("ProductionButton", town.Transform, Color.Red);
+        UIBuild.Centered(production.RectTransform, 0, 300, 120, 60);
+        production.SceneObject.AddComponent<Button>().OnClick.AddListener(() =>
+        {
+            lastPress = _now;
+            if (_bot!.LastAction != "random tap")
+                produced.Add(_now);
+        });
+        Canvas? notice = null;
+        var closedAt = 0.0;
+        void Close()
+        {
+            Hide(ref notice);
+            closedAt = _now;
+        }
+
+        Play(seconds: 20 * 60, step: () =>
+        {
+            if (notice == null && _now - closedAt > 30 && _now - lastPress > 2)
+                notice = bank ? Popup<BankView>(("BtClose", "", Close)) : Popup<OfferView>(("BtClose", "", Close));
+        });
+
+        // the building is kept going all along
+        for (var from = 0.0; from < 18 * 60; from += 60)
+            Assert.Contains(produced, at => at >= from && at < from + 2 * 60);
+    }
+
     // a button on the town's interface, under the popups
     private static void AddTownButton(Canvas town, string name, string caption, float y, Action click)
     {
@@ -272,6 +310,13 @@ public sealed class BotWayOutTests : IDisposable
     }
 
     private sealed class OfferView : GameLib.UI.UIView
+    {
+        protected override void InitializeView()
+        {
+        }
+    }
+
+    private sealed class BankView : GameLib.UI.UIView
     {
         protected override void InitializeView()
         {

@@ -158,6 +158,14 @@ internal sealed class PlayBot
     private string? _opener;
     private string? _openerLabel;
     private double _openedAt;
+    // whether a popup came up in front since the opener was pressed: a press that started work in the town (a
+    // building's production, an upgrade) or changed its own popup opened nothing, and a popup that comes by itself
+    // later (an offer, a notice) or under a tap at random is not its doing
+    private bool _openerOpened;
+    private bool _openerLooked;
+    // what the press under way was aimed at
+    private Platform.Scenes.SceneObject? _aimed;
+    private const double OpenerSeconds = DecisionSeconds * 1.5;
     // a popup closed this soon after a press in the town is the one that press opened, not one that came by itself
     private const double WorldDetourSeconds = 10;
     private readonly HashSet<string> _openerScreens = new();
@@ -230,6 +238,7 @@ internal sealed class PlayBot
         _targets.Clear();
         _free.Clear();
         _greyed.Clear();
+        _aimed = null;
     }
 
     /// <summary>Between two frames: moves the finger on, or decides the next press. <paramref name="progress"/>
@@ -242,9 +251,15 @@ internal sealed class PlayBot
         {
             var (point, down) = _gesture.Dequeue();
             if (down)
+            {
                 _input.MoveFinger(Finger, point);
-            else
-                _input.ReleaseFinger(Finger);
+                return;
+            }
+            // a popup that came up over the press as it was made took it: the press opened nothing
+            if (_aimed != null && !ReferenceEquals(_finder.At(point), _aimed))
+                ForgetOpener();
+            _aimed = null;
+            _input.ReleaseFinger(Finger);
             return;
         }
         if (now < _nextDecision || Holding)
@@ -262,6 +277,8 @@ internal sealed class PlayBot
         {
             _hintUntil = now + HintWaitSeconds;
             _nextHintAt = now + HintEverySeconds;
+            // what comes up while the bot waits is no press's doing
+            ForgetOpener();
         }
         if (now < _hintUntil && Arrow == null)
         {
@@ -277,6 +294,7 @@ internal sealed class PlayBot
         _hintUntil = 0;
         _finder.Find(width, height, _targets, _free, _greyed);
         FollowWayOut(now, popupFor);
+        CheckOpener(now);
         var pointed = _targets.Exists(static t => t.Label.Contains(PointedWord, StringComparison.Ordinal));
         _arrowTarget = Arrow is { } arrow ? NearestTo(arrow) : -1;
         if (Arrow is { } pointsAt && _arrowTarget < 0 && !pointed && popupFor <= 0 && _free.Count > 0)
@@ -299,6 +317,7 @@ internal sealed class PlayBot
         }
         if (!pointed && Meta?.Choose(now, _targets) is { } chore)
         {
+            ForgetOpener();
             Tap(chore.Point, chore.Label.Trim());
             if (Meta.Tapping)
                 _nextDecision = now + MetaBotPolicy.TapSeconds;
@@ -350,6 +369,7 @@ internal sealed class PlayBot
                 {
                     _wayOutLabel = null;
                     _leftScreens.Clear();
+                    ForgetOpener();
                 }
                 NoteAway(t, popupFor);
             }
@@ -410,11 +430,12 @@ internal sealed class PlayBot
                     _ledOn[target.Screen] = (LabelKey(target), Balances(_lastProgress));
                 _opener = key;
                 _openedAt = now;
+                _openerOpened = _openerLooked = false;
                 _openerLabel = target.InWorld ? null : LabelKey(target);
                 // a press in the town starts a new way through the popups
-                if (_openerLabel == null)
+                if (popupFor <= 0)
                     _detour.Clear();
-                else if (_detour.Count < MaxDetour)
+                if (_openerLabel != null && _detour.Count < MaxDetour)
                     _detour.Add(_openerLabel);
                 _openerScreens.Clear();
                 foreach (var seen in _targets)
@@ -423,7 +444,34 @@ internal sealed class PlayBot
             if (Pays && IsMoney(target) && !Spaced(target.Label).StartsWith(SheetPay, StringComparison.Ordinal))
                 _paidFor.Add(LabelKey(target));
             Tap(target.Point, target.Label.Trim());
+            _aimed = target.Object;
         }
+    }
+
+    // the last press is held to have opened a popup once one came up that was not on screen at the press; with none
+    // for a moment it opened nothing, and what comes later is not blamed on it
+    private void CheckOpener(double now)
+    {
+        if (_opener == null || _openerOpened)
+            return;
+        var opened = false;
+        foreach (var t in _targets)
+            opened |= t.Screen is { } screen && !_openerScreens.Contains(screen);
+        // the first look may come late, the bot held while the gallery pictured what the press opened
+        var first = !_openerLooked;
+        _openerLooked = true;
+        if (opened && (first || now - _openedAt <= OpenerSeconds))
+            _openerOpened = true;
+        else if (opened || now - _openedAt > OpenerSeconds)
+            ForgetOpener();
+    }
+
+    private void ForgetOpener()
+    {
+        if (_openerLabel != null && _detour.Count > 0 && _detour[^1] == _openerLabel)
+            _detour.RemoveAt(_detour.Count - 1);
+        _opener = null;
+        _openerLabel = null;
     }
 
     // where the last way out led, once a screen other than the one it left is in front: back to a screen already left
@@ -798,6 +846,8 @@ internal sealed class PlayBot
     private void Swipe(Vector2 from, Vector2 to, float width, float height)
     {
         to = Vector2.Clamp(to, Vector2.Zero, new Vector2(width, height));
+        // a drag that starts on a building opens it as a tap does
+        ForgetOpener();
         _input.PressFinger(Finger, from);
         const int Steps = 8;
         for (var i = 1; i <= Steps; i++)
