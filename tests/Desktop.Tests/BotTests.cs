@@ -631,15 +631,13 @@ public sealed class BotTests : IDisposable
         Assert.Equal(mayQuit, BotLaunch.MayQuitNow(holding, top));
 
     [Theory]
-    [InlineData("MainScreen", false, "MainView,QuestsPanelView", false, false)]
-    [InlineData("DefeatScreen", false, "MainView,DefeatView", false, true)]
-    [InlineData("MainScreen", true, "MainView", false, true)]                 // the meta over the town
-    [InlineData("MainScreen", false, "MainView,BattlerView", false, true)]    // a battle under the town's screen
-    [InlineData(null, false, "", false, false)]
-    [InlineData(null, false, "", true, true)]                                 // a battle's end, its screens taken away
-    [InlineData("MainScreen", false, "MainView", true, true)]                 // a restarted battle loading
-    public void A_battle_takes_the_bot_away_from_the_town_as_a_screen_on_top_does(string? top, bool covered, string views, bool battleOver, bool away) =>
-        Assert.Equal(away, BotLaunch.AwayFromTown(top, covered, views.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet(), battleOver));
+    [InlineData("MainScreen", false, "MainView,QuestsPanelView", false)]
+    [InlineData("DefeatScreen", false, "MainView,DefeatView", true)]
+    [InlineData("MainScreen", true, "MainView", true)]                 // the meta over the town
+    [InlineData("MainScreen", false, "MainView,BattlerView", true)]    // a battle under the town's screen
+    [InlineData(null, false, "", false)]
+    public void A_battle_takes_the_bot_away_from_the_town_as_a_screen_on_top_does(string? top, bool covered, string views, bool away) =>
+        Assert.Equal(away, BotLaunch.AwayFromTown(top, covered, views.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet()));
 
     [Fact]
     public void A_memory_sample_splits_the_working_set_and_the_summary_lists_it_per_mission()

@@ -129,52 +129,14 @@ public sealed class BotWayOutTests : IDisposable
         Assert.DoesNotContain(fights, at => at > fights[0] && at < fights[0] + 20 * 60);
         Assert.Contains(produced, at => at > fights[0] && at < fights[0] + 20 * 60);
 
-        void TownButton(string name, string caption, float y, Action click) => AddTownButton(town, name, caption, y, click);
-    }
-
-    [Fact]
-    public void A_lost_battles_defeat_screen_is_left_by_its_way_back_even_by_a_tap_at_random_never_by_its_retry()
-    {
-        // every look is a tap at random, onto the defeat screen's buttons in turn
-        var retries = 0;
-        Canvas? defeat = null;
-        defeat = Popup<AskView>(("Restart", "Try again", () => retries++), ("Back", "Back", () => Hide(ref defeat)));
-
-        Play(seconds: 20, until: () => defeat == null, lost: true, random: new AtRandom());
-
-        Assert.Equal(0, retries);
-        Assert.Null(defeat);
-    }
-
-    [Fact]
-    public void A_battle_mode_lost_after_a_look_at_its_details_rests_its_fight_not_the_look()
-    {
-        // the tower's screen offers a look at its details (a popup closed back to the screen) before its fight, which
-        // is lost every time and comes back to the screen
-        var fights = new List<double>();
-        Canvas? tower = null;
-        Canvas? details = null;
-        var town = new SceneObject("Hud", typeof(RectTransform)).AddComponent<Canvas>();
-        town.SortingOrder = 5;
-        AddTownButton(town, "TowerButton", "Battles", 300, () => tower ??= Popup<OfferView>(
-            ("Details", "Take a look", () => details ??= Popup<AskView>(("Close", "Close", () =>
-            {
-                Hide(ref details);
-                _shownAt = _now;
-            }))),
-            ("Fight", "Fight", () =>
-            {
-                if (_bot!.LastAction != "random tap")
-                    fights.Add(_now);
-                _bot.BattleLost(_now);
-                _shownAt = _now;
-            }),
-            ("Back", "Back", () => Hide(ref tower))));
-
-        Play(seconds: 30 * 60);
-
-        Assert.Equal(["Details", "Close", "Fight"], _pressed.Take(3));
-        Assert.DoesNotContain(fights, at => at > fights[0] && at < fights[0] + 20 * 60);
+        void TownButton(string name, string caption, float y, Action click)
+        {
+            var button = UIBuild.Panel(name, town.Transform, Color.Red);
+            UIBuild.Centered(button.RectTransform, 0, y, 120, 60);
+            if (caption.Length > 0)
+                UIBuild.Label("Text", button.Transform, caption, 20, Color.Black, TextAlignment.Center, wordWrapping: false);
+            button.SceneObject.AddComponent<Button>().OnClick.AddListener(click);
+        }
     }
 
     [Fact]
@@ -238,23 +200,11 @@ public sealed class BotWayOutTests : IDisposable
             Assert.Contains(produced, at => at >= from && at < from + 2 * 60);
     }
 
-    // a button on the town's interface, under the popups
-    private static void AddTownButton(Canvas town, string name, string caption, float y, Action click)
-    {
-        var button = UIBuild.Panel(name, town.Transform, Color.Red);
-        UIBuild.Centered(button.RectTransform, 0, y, 120, 60);
-        if (caption.Length > 0)
-            UIBuild.Label("Text", button.Transform, caption, 20, Color.Black, TextAlignment.Center, wordWrapping: false);
-        button.SceneObject.AddComponent<Button>().OnClick.AddListener(click);
-    }
-
-    private void Play(double seconds, Func<bool>? until = null, Action? step = null, bool lost = false, Random? random = null)
+    private void Play(double seconds, Func<bool>? until = null, Action? step = null)
     {
         _test.RunFrames(2);
         _test.Engine.Input.MouseAsTouch = false;
-        _bot = new PlayBot(_test.Engine.Input, new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem), random ?? new Random(3));
-        if (lost)
-            _bot.BattleLost(0);
+        _bot = new PlayBot(_test.Engine.Input, new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem), new Random(3));
         for (var frame = 0; frame < seconds / Frame && until?.Invoke() != true; frame++)
         {
             _now = frame * Frame;
@@ -296,17 +246,6 @@ public sealed class BotWayOutTests : IDisposable
         popup!.SceneObject.SetActive(false);
         popup = null;
         _shownAt = -1;
-    }
-
-    // a roll that always taps at random onto what is offered (a tap asks first whether onto a target, then which),
-    // each time the next one of it
-    private sealed class AtRandom : Random
-    {
-        private int _calls;
-
-        public override double NextDouble() => 0.1;
-
-        public override int Next(int maxValue) => _calls++ % 2 == 0 ? 0 : _calls / 2 % maxValue;
     }
 
     private sealed class OfferView : GameLib.UI.UIView

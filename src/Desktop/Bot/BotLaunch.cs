@@ -81,9 +81,6 @@ internal sealed class BotLaunch : ILogSink
     private int _screensShown;
     private int _saves;
     private bool _battleCounted;
-    // a battle's outcome stands from its end until the town is back: its screens are taken away for the figures'
-    // last moments before the end screen, and that is still no town to press in
-    private bool _battleOver;
     private IFinanceModel? _finance;
     private Client.Core.ICoreModel? _core;
     private int _lastMission = -1;
@@ -287,7 +284,6 @@ internal sealed class BotLaunch : ILogSink
                 _session.MetaScreens[name] = _metaScreensBefore.GetValueOrDefault(name) + count;
         }
         _townAtRest = TownAtRest();
-        _battleOver = app.TryResolve<GameLib.Client.Ecs.GameContext>()?.Has<Client.Battler.Components.CBattleState>() == true;
         LookAtViews(now, screens);
         CountBattle(app);
         var balances = "";
@@ -467,7 +463,7 @@ internal sealed class BotLaunch : ILogSink
             }
         }
         var changed = _newlyVisible.Count > 0 || _visible.RemoveWhere(_notShowing) > 0;
-        var inPopup = AwayFromTown(_top, _missionUp && _finder.CoversScreen(_engine.Window.Width, _engine.Window.Height), _visible, _battleOver);
+        var inPopup = AwayFromTown(_top, _missionUp && _finder.CoversScreen(_engine.Window.Width, _engine.Window.Height), _visible);
         if (changed)
             _popupSince = inPopup ? now : -1;
         else if (_popupSince < 0 && inPopup)
@@ -535,11 +531,10 @@ internal sealed class BotLaunch : ILogSink
 
     /// <summary>Whether what is shown takes the player away from the town: a screen on top of the town's, a full
     /// screen of the meta (no screen of the game's, but the town is as far away under it as under a popup) or a
-    /// battle (the town's screen stays on top of the screens' manager under it), its end included while its screens
-    /// are away.</summary>
-    internal static bool AwayFromTown(string? topScreen, bool screenCovered, IReadOnlySet<string> visibleViews, bool battleOver) =>
+    /// battle (the town's screen stays on top of the screens' manager under it).</summary>
+    internal static bool AwayFromTown(string? topScreen, bool screenCovered, IReadOnlySet<string> visibleViews) =>
         (topScreen != null && !topScreen.Contains("Main", StringComparison.Ordinal)) || screenCovered
-        || visibleViews.Contains(nameof(Client.Battler.Presentation.UI.BattlerView)) || battleOver;
+        || visibleViews.Contains(nameof(Client.Battler.Presentation.UI.BattlerView));
 
     private bool IsAnimating(string name) =>
         _views.TryGetValue(name, out var view) && view.IsAlive() && view.SceneObject.GetComponent<UIViewAnimation>() is { IsAnimating: true };

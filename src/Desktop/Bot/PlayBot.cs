@@ -357,9 +357,7 @@ internal sealed class PlayBot
             {
                 if (!ReferenceEquals(t.Object, hit))
                     continue;
-                // on the way home from a lost battle only a way back is pressed, by chance too: a defeat's retry would
-                // fight the lost battle again
-                if (IsAvoided(t) || IsLeave(t) || OffTheWayHome(t, popupFor))
+                if (IsAvoided(t) || IsLeave(t))
                     return;
                 if (IsWayOut(t))
                 {
@@ -498,9 +496,6 @@ internal sealed class PlayBot
             // back where a press led on from, the popup it led to left with nothing to show for it
             if (ledOn.Balances == Balances(_lastProgress))
                 MarkFutile(ledOn.Label, now);
-            // a press whose popup came back to where it was pressed was a look aside, not the way in
-            if (ledOn.Label == _firstAway)
-                _firstAway = null;
         }
         else if (_leftScreens.Contains(front))
         {
@@ -628,7 +623,7 @@ internal sealed class PlayBot
     // the greedy order; zero is never pressed by choice
     private double Score(BotTarget target, double popupFor, bool mayClose, double? budget, bool leaving = false, bool closeOffered = false)
     {
-        if (IsAvoided(target) || OffTheWayHome(target, popupFor))
+        if (IsAvoided(target) || (_homeward && popupFor > 0 && !IsWayOut(target)))
             return 0;
         var label = Spaced(target.Label);
         if (Pays && IsMoney(target))
@@ -706,9 +701,6 @@ internal sealed class PlayBot
         }
         return false;
     }
-
-    // a battle lost: in the screens on the way back to the town only their ways out are pressed
-    private bool OffTheWayHome(BotTarget target, double popupFor) => _homeward && popupFor > 0 && !IsWayOut(target);
 
     private bool IsWayOut(BotTarget target) => IsClose(target) || IsLeave(target);
 
