@@ -10,8 +10,12 @@ public sealed record DesktopStoreProduct(string StoreId, string Title, string Pr
     string? TitleTerm = null);
 
 /// <summary>An order as the desktop store's order file keeps it: paid (delivered until the game finishes it), paid
-/// later, or finished (a finished consumable leaves the file, a non-consumable stays owned).</summary>
-public sealed record DesktopStoreOrder(string TransactionId, string StoreId, StoreProductType Type, bool Finished);
+/// later, finished (a finished consumable leaves the file, a non-consumable stays owned), or refunded (its payment
+/// given back: it stays on record and is never delivered). Open: paid or paid later.</summary>
+public sealed record DesktopStoreOrder(string TransactionId, string StoreId, StoreProductType Type, bool Finished, bool Refunded = false)
+{
+    public bool IsOpen => !Finished && !Refunded;
+}
 
 /// <summary>What the player chose on the purchase sheet.</summary>
 public enum PurchaseAnswer
@@ -171,9 +175,10 @@ public sealed class DesktopStore : IStoreController
         _sheet.Ask(listed, answer => OnAnswered(listed, answer));
     }
 
-    // a non-consumable is bought once: paid, paid later or finished, its order stands for it
+    // a non-consumable is bought once: paid, paid later or finished, its order stands for it (a refunded one does not)
     private bool HoldsOrderFor(string storeId) =>
-        _orders.Exists(o => o.Type == StoreProductType.NonConsumable && string.Equals(o.StoreId, storeId, StringComparison.Ordinal));
+        _orders.Exists(o => o.Type == StoreProductType.NonConsumable && o.State != OrderState.Refunded
+                            && string.Equals(o.StoreId, storeId, StringComparison.Ordinal));
 
     /// <summary>Delivers every paid order not yet finished again.</summary>
     public void RestoreTransactions(Action<bool, string?> callback)
@@ -216,6 +221,24 @@ public sealed class DesktopStore : IStoreController
         order.State = OrderState.Paid;
         if (consumed)
             _orders.Insert(at, order);
+    }
+
+    /// <summary>Gives the payment of a paid order back: the order stays in the file as refunded, never delivered
+    /// again. Nothing changes when the file cannot be written.</summary>
+    public bool RefundTransaction(string transactionId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(transactionId);
+        var order = _orders.Find(o => o.TransactionId == transactionId);
+        if (order == null || order.State != OrderState.Paid)
+            return false;
+        order.State = OrderState.Refunded;
+        if (TrySave())
+        {
+            _log.Info($"[DesktopStore] refunded {transactionId} ({order.StoreId}); no money was taken");
+            return true;
+        }
+        order.State = OrderState.Paid;
+        return false;
     }
 
     /// <summary>Says the store went away (the game connects again).</summary>
@@ -362,7 +385,8 @@ public sealed class DesktopStore : IStoreController
         {
             if (!files.TryReadAllBytes(OrdersFile, out var bytes))
                 return [];
-            return ReadOrders(bytes, out _).ConvertAll(static o => new DesktopStoreOrder(o.TransactionId, o.StoreId, o.Type, o.State == OrderState.Finished));
+            return ReadOrders(bytes, out _).ConvertAll(static o =>
+                new DesktopStoreOrder(o.TransactionId, o.StoreId, o.Type, o.State == OrderState.Finished, o.State == OrderState.Refunded));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -459,6 +483,9 @@ public sealed class DesktopStore : IStoreController
         Paid,
         Deferred,
         Finished,
+
+        // added later: older files hold none, and read as before
+        Refunded,
     }
 
     private sealed class OrderBook

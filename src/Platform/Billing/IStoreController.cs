@@ -50,4 +50,10 @@ public interface IStoreController
     /// <summary>Tells the store that what the order of this transaction bought has been delivered: it is not
     /// delivered again. Unknown and already finished transactions are ignored.</summary>
     void FinishTransaction(string transactionId);
+
+    /// <summary>Gives back the payment of a paid order not yet finished whose purchase the game could not grant (it
+    /// owns what the order bought already): the store keeps the order as refunded and never delivers it again. False
+    /// when the store did not refund it (unknown, not paid, finished, or the refund could not be recorded); the order
+    /// then stands as it was.</summary>
+    bool RefundTransaction(string transactionId);
 }

@@ -182,6 +182,21 @@ public sealed class TestStore : IStoreController
         FinishedTransactions.Add(transactionId);
     }
 
+    /// <summary>Transaction ids refunded, in order.</summary>
+    public List<string> RefundedTransactions { get; } = new();
+
+    public bool RefundTransaction(string transactionId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(transactionId);
+        var at = _unfinished.FindIndex(o => o.Info.TransactionId == transactionId);
+        if (at < 0)
+            return false;
+        _unfinished.RemoveAt(at);
+        _orders.RemoveAll(o => o.Info.TransactionId == transactionId);
+        RefundedTransactions.Add(transactionId);
+        return true;
+    }
+
     private StoreOrder NewOrder(string storeId, string? receipt)
     {
         var transactionId = "T" + ++_transactions;

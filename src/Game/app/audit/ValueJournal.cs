@@ -172,6 +172,15 @@ public sealed partial class ValueJournal : IDisposable
         Finish(transaction);
     }
 
+    /// <summary>A delivered store order found nothing to grant: what it bought was the player's already. Refunded, it
+    /// cost nothing; else the player paid for nothing, which is a mismatch.</summary>
+    public void NothingGranted(string transaction, string product, bool refunded)
+    {
+        if (!IsOn || refunded)
+            return;
+        Report($"paid for nothing: store order {transaction} of {product} found nothing to grant and was not refunded ({Cause})");
+    }
+
     // the store forgot the order on the strength of the last save taken: that save must hold its grant
     private void Finish(string transaction)
     {
@@ -190,7 +199,8 @@ public sealed partial class ValueJournal : IDisposable
         Dictionary<string, string>? owners = null;
         foreach (var order in orders)
         {
-            if (order.Type != Platform.Billing.StoreProductType.NonConsumable)
+            // a refunded order paid nothing
+            if (order.Type != Platform.Billing.StoreProductType.NonConsumable || order.Refunded)
                 continue;
             owners ??= new Dictionary<string, string>(StringComparer.Ordinal);
             if (owners.TryGetValue(order.StoreId, out var owner))

@@ -56,8 +56,11 @@ public sealed partial class BankItemController
         {
             if (SameProduct(row.Price, price))
             {
+                // a pass on already gains nothing from it: refunded
+                if (DoubleDailyBonusEcsModel.GoldenPass(_gameContext)?.Has<CGoldenPassPurchased>() == true)
+                    _inAppManager.RefundUngranted(price.InAppId, "the golden pass is on already");
                 // the order is finished in the frame the pass opens; otherwise the store delivers it again
-                if (_dailyBonusController.CompletePendingDailyBonusPurchase(price))
+                else if (_dailyBonusController.CompletePendingDailyBonusPurchase(price))
                     _inAppManager.ConfirmGranted(price.InAppId);
                 return true;
             }
@@ -177,10 +180,10 @@ public sealed partial class BankItemController
         var paid = priceIndex >= 0 && model.Prices is { } prices && priceIndex < prices.Length ? prices[priceIndex] : mainPrice;
         if (OwnedForGood(model, mainPrice))
         {
-            // granted nothing, and finished: left unfinished, the store would deliver it again at every start
-            var closed = _inAppManager.CloseUngranted((paid as InAppPrice ?? mainPrice).InAppId);
+            // nothing to grant: the payment is given back (left unfinished, the store would deliver it at every start)
+            var refunded = _inAppManager.RefundUngranted((paid as InAppPrice ?? mainPrice).InAppId, model + " is owned already");
             PendingDefinitionIdsHandler.RemoveDefinitionId(model.Id.ToString());
-            _log.Info(string.Format("[Finance] {0} is owned already: its store order {1} is closed with nothing granted", model, closed ?? "(none waiting)"));
+            _log.Info(string.Format("[Finance] {0} is owned already: its store order {1} grants nothing", model, refunded ?? "(none waiting)"));
             return;
         }
         var isPurchase = !mainPrice.IsFree();

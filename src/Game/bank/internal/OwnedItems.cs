@@ -19,25 +19,16 @@ internal static class OwnedItems
         && product.Type == ProductType.NonConsumable;
 
     /// <summary>For a purchase decision: a product sold once for good that was granted or that the store holds an
-    /// order for (paid and waiting for its grant, or paid later), in this run or from an earlier one; or an offer sold
-    /// once whose order is still open. Such an item is neither shown nor sold.</summary>
+    /// order for (paid and waiting for its grant, or paid later), in this run or from an earlier one; or a product a
+    /// second order of which would add nothing while its order is open (<see cref="IInAppManager.IsUnderWay"/>: an
+    /// offer sold once, a switch). Such an item is neither shown nor sold.</summary>
     public static bool IsOwned(BankItemDefinition definition, InAppPrice price, IGameConfigs configs, IFinanceModel finance,
         GameContext game, IInAppManager inApps)
     {
         if (IsSoldOnce(configs, price))
             return inApps.HasOrder(price.InAppId) || IsGranted(definition, finance, game);
         // once granted, its filter tells it bought; until then only the open order does
-        return IsOneTimeOffer(definition) && inApps.HasOrder(price.InAppId);
-    }
-
-    private static bool IsOneTimeOffer(BankItemDefinition definition)
-    {
-        foreach (var filter in definition.ViewFilters ?? [])
-        {
-            if (filter is OneTimePurchaseViewFilter)
-                return true;
-        }
-        return false;
+        return inApps.IsUnderWay(price.InAppId);
     }
 
     /// <summary>Whether the item was granted: bought before, or every lasting bonus it gives owned already. An order

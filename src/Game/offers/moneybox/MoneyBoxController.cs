@@ -133,11 +133,17 @@ public sealed class MoneyBoxController : IMoneyBoxController, IInitializable, ID
         if (restorePendingPurchase)
         {
             _log.Info("[Finance] Complete pending MoneyBox purchase");
-            // the box opens and the store order is marked granted in the same step; a box already open keeps it
-            if (!Purchased)
-                Open();
-            if (_definition.Price is InAppPrice inApp)
-                _inAppManager.ConfirmGranted(inApp.InAppId);
+            if (_definition.Price is not InAppPrice inApp)
+                return;
+            // a box open already gains nothing from a second opening: its payment is given back
+            if (Purchased)
+            {
+                _inAppManager.RefundUngranted(inApp.InAppId, "the money box is open already");
+                return;
+            }
+            // the box opens and the store order is marked granted in the same step
+            Open();
+            _inAppManager.ConfirmGranted(inApp.InAppId);
             return;
         }
         if (Purchased || _purchasing)

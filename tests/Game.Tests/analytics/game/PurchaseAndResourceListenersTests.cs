@@ -174,10 +174,18 @@ public sealed class PurchaseAndResourceListenersTests : IDisposable
         public void Buy(string id) => throw new NotSupportedException();
         public bool HasOrder(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
 
+        public bool IsUnderWay(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
+
+        public event Action? OrdersChanged
+        {
+            add { }
+            remove { }
+        }
+
         public string GetLabel(InAppPrice price) => throw new NotSupportedException();
         public void ConfirmGranted(ResultPurchase result) => throw new NotSupportedException();
         public bool ConfirmGranted(DbEntityId inAppId) => throw new NotSupportedException();
-        public string? CloseUngranted(DbEntityId inAppId) => throw new NotSupportedException();
+        public string? RefundUngranted(DbEntityId inAppId, string why) => throw new NotSupportedException();
     }
 
     /// <summary>The finance processor and helper as far as the listener uses them: their two events.</summary>

@@ -161,10 +161,18 @@ public sealed class StartupFixture : IDisposable
         public void Buy(string id) => throw new NotSupportedException();
         public bool HasOrder(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
 
+        public bool IsUnderWay(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
+
+        public event Action? OrdersChanged
+        {
+            add { }
+            remove { }
+        }
+
         public string GetLabel(GameLib.Client.Finance.Definitions.InAppPrice price) => throw new NotSupportedException();
         public void ConfirmGranted(GameLib.Client.Finance.ResultPurchase result) => throw new NotSupportedException();
         public bool ConfirmGranted(DbEntityId inAppId) => throw new NotSupportedException();
-        public string? CloseUngranted(DbEntityId inAppId) => throw new NotSupportedException();
+        public string? RefundUngranted(DbEntityId inAppId, string why) => throw new NotSupportedException();
     }
 
     public Task Start(CancellationToken ct = default) => StateMachine.EnterAsync<InitializeState>(ct);

@@ -272,12 +272,20 @@ public sealed class PaymentGroupTests : FinanceTest
 
         public bool HasOrder(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
 
+        public bool IsUnderWay(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
+
+        public event Action? OrdersChanged
+        {
+            add { }
+            remove { }
+        }
+
         public string GetLabel(InAppPrice price) => throw new NotSupportedException();
 
         public void ConfirmGranted(ResultPurchase result) => throw new NotSupportedException();
 
         public bool ConfirmGranted(DbEntityId inAppId) => throw new NotSupportedException();
-        public string? CloseUngranted(DbEntityId inAppId) => throw new NotSupportedException();
+        public string? RefundUngranted(DbEntityId inAppId, string why) => throw new NotSupportedException();
     }
 
     private sealed class FakeFinanceHelper : IFinanceHelper

@@ -140,5 +140,7 @@ public sealed class IapModuleInstallerTests : IDisposable
         public void FinishPurchase(ResultPurchase result)
         {
         }
+
+        public bool RefundPurchase(ResultPurchase result) => false;
     }
 }

@@ -85,6 +85,8 @@ public abstract class BaseInAppController : IInAppController
 
     public abstract void FinishPurchase(ResultPurchase result);
 
+    public abstract bool RefundPurchase(ResultPurchase result);
+
     protected abstract Task DoInitializeAsync(CancellationToken ct);
 
     /// <summary>Where every result of every path ends.</summary>

@@ -73,6 +73,17 @@ public sealed class EngineInAppController : BaseInAppController
         Log.Info("[IAP]: finished transaction " + transactionId + " of " + result.InAppId);
     }
 
+    public override bool RefundPurchase(ResultPurchase result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        var transactionId = result.Product?.TransactionId;
+        if (!result.IsSuccess || string.IsNullOrEmpty(transactionId) || _storeController == null || !_storeController.RefundTransaction(transactionId))
+            return false;
+        OrderFinished(transactionId);
+        Log.Info("[IAP]: refunded transaction " + transactionId + " of " + result.InAppId);
+        return true;
+    }
+
     /// <exception cref="ArgumentException">An empty id.</exception>
     public override string GetLocalizedDescription(string id)
     {

@@ -34,4 +34,9 @@ public interface IInAppController
     /// <summary>Tells the store that what the successful result bought has been granted and saved, so that its
     /// order is not delivered again. Results without a store transaction are ignored.</summary>
     void FinishPurchase(ResultPurchase result);
+
+    /// <summary>Asks the store to give back the payment of the successful result, whose purchase nothing was granted
+    /// for: its order is then never delivered again. False when the store did not refund it (no store, no store
+    /// transaction, or the store refused); the order stands as it was.</summary>
+    bool RefundPurchase(ResultPurchase result);
 }

@@ -14,6 +14,10 @@ public interface IInAppManager
     /// id. The purchase history is kept from it.</summary>
     event Action<DbEntityId>? PurchaseGranted;
 
+    /// <summary>Raised when an order opens, is granted, finished or refunded: what <see cref="IsUnderWay"/> answers may
+    /// have changed.</summary>
+    event Action? OrdersChanged;
+
     /// <summary>Raised when the store layer's readiness changes.</summary>
     event Action<bool>? CanHandlePurchasesChanged;
 
@@ -29,6 +33,15 @@ public interface IInAppManager
     /// "already bought?" counts such an order as bought.</summary>
     bool HasOrder(DbEntityId inAppId);
 
+    /// <summary>The one answer, for every road that sells the product of the in-app id, before it shows a price or
+    /// asks the store: whether a purchase of it would be refused because it is under way. So it is when a second
+    /// purchase would add nothing to what the first bought (read from the content: sold once for good, an offer sold
+    /// once, a switch, a timed bonus, a card, the money box, a pass) and an order for it stands (<see cref="HasOrder"/>:
+    /// paid later, or paid and not yet granted, in this run or from an earlier one; for a product sold once for good,
+    /// any order). Such a product is shown as on its way and <see cref="Buy"/> refuses it without asking the store.
+    /// Products whose grants add up are never under way. Asked every frame: allocates nothing.</summary>
+    bool IsUnderWay(DbEntityId inAppId);
+
     /// <summary>The button text of the price: the store's price text, or the offline one.</summary>
     string GetLabel(InAppPrice price);
 
@@ -40,9 +53,10 @@ public interface IInAppManager
     /// for its grant: for purchases granted outside a payment (restored and deferred ones). False when none waits.</summary>
     bool ConfirmGranted(DbEntityId inAppId);
 
-    /// <summary>Finishes the store order of the oldest result of the in-app id still waiting for its grant, with
-    /// nothing granted and nothing recorded, once a save taken after this call is written: an order for what the
-    /// player owns already, which the store would deliver again at every start. The order's transaction id; null when
-    /// none waits.</summary>
-    string? CloseUngranted(DbEntityId inAppId);
+    /// <summary>For the oldest result of the in-app id still waiting for its grant, whose delivery finds nothing to
+    /// grant (what it bought is the player's already: the box open, the pass on, the item owned for good): asks the
+    /// store to refund its order, which is then never delivered again, and logs which with <paramref name="why"/>.
+    /// Nothing is recorded granted. Should the store not refund it, the order stays with it and is delivered again at
+    /// the next start. The order's transaction id (empty without one); null when none waits.</summary>
+    string? RefundUngranted(DbEntityId inAppId, string why);
 }

@@ -38,6 +38,8 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
     private readonly List<OpenOrder> _open = new();
 
     private readonly global::Client.Audit.ValueJournal _journal;
+    // products a second order of which would add nothing, read from the content once
+    private HashSet<string>? _oneOrder;
 
     public InAppManager(IGameConfigs gameConfigs, IInAppController controller, IScreenManager screenManager, SystemContext systemContext,
         IPlayerProfileService profileService, IFrameWaits waits, ILog log, global::Client.Audit.ValueJournal? journal = null)
@@ -58,6 +60,8 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
 
     public event Action<bool>? CanHandlePurchasesChanged;
 
+    public event Action? OrdersChanged;
+
     public bool CanHandlePurchases => _controller.CanHandlePurchases;
 
     public SystemContext SystemContext { get; }
@@ -67,6 +71,7 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
     {
         _controller.OnResultPurchase += OnResultPurchase;
         _controller.CanHandlePurchasesChanged += OnCanHandlePurchasesChanged;
+        _oneOrder = OneOrderProducts.Find(_gameConfigs);
         var itemsByInApp = BankItemsByInApp();
         var catalogue = new List<InAppProduct>();
         foreach (var row in _gameConfigs.All<InAppDefinition>())
@@ -103,9 +108,23 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
 
     public void Enable(bool isEnabled) => _controller.Enable(isEnabled);
 
-    public void Buy(string id) => _controller.Buy(id);
+    public void Buy(string id)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(id);
+        if (IsUnderWay(new DbEntityId(id)))
+        {
+            // as a platform store answers for a product with a purchase open: no sheet, no payment
+            _log.Info("[IAP]: " + id + " is under way: an order for it is open and a second would add nothing; it is not bought again");
+            OnResultPurchase(ResultPurchase.Fail(id, Platform.Billing.PurchaseFailureReason.ExistingPurchasePending));
+            return;
+        }
+        _controller.Buy(id);
+    }
 
-    public bool HasOrder(DbEntityId inAppId) => !inAppId.IsEmpty && _controller.HasOrder(inAppId.ToString());
+    public bool HasOrder(DbEntityId inAppId) => !inAppId.IsEmpty && _controller.HasOrder(inAppId.Id!);
+
+    public bool IsUnderWay(DbEntityId inAppId) =>
+        !inAppId.IsEmpty && (_oneOrder ??= OneOrderProducts.Find(_gameConfigs)).Contains(inAppId.Id!) && _controller.HasOrder(inAppId.Id!);
 
     public string GetLabel(InAppPrice price)
     {
@@ -135,7 +154,7 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
         return false;
     }
 
-    public string? CloseUngranted(DbEntityId inAppId)
+    public string? RefundUngranted(DbEntityId inAppId, string why)
     {
         for (var i = 0; i < _awaitingGrant.Count; i++)
         {
@@ -144,9 +163,19 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
                 continue;
             _awaitingGrant.RemoveAt(i);
             var transactionId = TransactionOf(result);
-            if (transactionId != null && FindOrder(transactionId) == null)
-                Arm(new OpenOrder(result, transactionId, granted: false));
-            return transactionId ?? string.Empty;
+            if (transactionId == null)
+            {
+                _log.Info("[IAP]: an order of " + result.InAppId + " without a transaction grants nothing (" + why + ")");
+                return string.Empty;
+            }
+            var refunded = _controller.RefundPurchase(result);
+            if (refunded)
+                _log.Info("[IAP]: transaction " + transactionId + " of " + result.InAppId + " grants nothing (" + why + "): refunded");
+            else
+                _log.Warning("[IAP]: transaction " + transactionId + " of " + result.InAppId + " grants nothing (" + why + ") and the store did not refund it: it stays with the store and is delivered again");
+            _journal.NothingGranted(transactionId, result.InAppId, refunded);
+            OrdersChanged?.Invoke();
+            return transactionId;
         }
         return null;
     }
@@ -156,7 +185,7 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
         if (result.IsSuccess && TransactionOf(result) is { } transactionId)
         {
             var open = FindOrder(transactionId);
-            if (open is { Granted: true } && GrantedTransactions()?.Contains(transactionId) != true)
+            if (open != null && GrantedTransactions()?.Contains(transactionId) != true)
             {
                 // its grant went with the profile it was made in (the game went back to its last save): granted anew
                 Forget(open);
@@ -174,12 +203,13 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
                 // granted before, and no wait of this run is open for it: the save on disk holds its grant (it was
                 // read from it, or a written save held it), so it is finished without being handed on
                 _log.Info("[IAP]: transaction " + transactionId + " of " + result.InAppId + " was granted before; finishing it");
-                Finish(new OpenOrder(result, transactionId, granted: true));
+                Finish(new OpenOrder(result, transactionId));
                 return;
             }
             _awaitingGrant.Add(result);
         }
         PurchaseResulted?.Invoke(new ResultPurchaseEx(result, ScreenManagerUtils.GetTopFilteredScreenInStack(_screenManager)));
+        OrdersChanged?.Invoke();
     }
 
     private bool IsAwaitingGrant(string transactionId)
@@ -209,7 +239,7 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
         if (_journal.IsOn)
             _journal.Once(global::Client.Audit.ValueJournal.OrderGrant(transactionId));
         if (FindOrder(transactionId) == null)
-            Arm(new OpenOrder(result, transactionId, granted: true));
+            Arm(new OpenOrder(result, transactionId));
     }
 
     // The grant itself is made by the caller right after the confirmation, within the frame: only the documents taken
@@ -265,7 +295,7 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
         var stored = _profileService.GetRaw<UserTypeStorage>(false)?.GrantedTransactions;
         foreach (var order in _open)
         {
-            if (!order.Granted || stored?.Contains(order.TransactionId) == true)
+            if (stored?.Contains(order.TransactionId) == true)
                 order.HeldBy.Add(document);
         }
     }
@@ -288,7 +318,7 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
                 if (order.HeldBy[d] <= saved.Document)
                     order.HeldBy.RemoveAt(d);
             }
-            if (order.Granted && GrantedTransactions()?.Contains(order.TransactionId) != true)
+            if (GrantedTransactions()?.Contains(order.TransactionId) != true)
             {
                 // left unfinished: the store delivers it again, and the record (or its absence) decides then
                 _open.RemoveAt(i);
@@ -313,18 +343,16 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
     private void Finish(OpenOrder order)
     {
         _controller.FinishPurchase(order.Result);
-        if (order.Granted)
-            _journal.OrderFinished(order.TransactionId);
+        _journal.OrderFinished(order.TransactionId);
+        OrdersChanged?.Invoke();
     }
 
-    /// <summary>A store order this run will finish: once granted (its record must be in the save), or closed with
-    /// nothing granted (any save taken after the close will do). The documents taken while it waits that hold it, not
-    /// yet reported written or passed over.</summary>
-    private sealed class OpenOrder(ResultPurchase result, string transactionId, bool granted)
+    /// <summary>A store order granted in this run, finished once a save holding its record is written. The documents
+    /// taken while it waits that hold it, not yet reported written or passed over.</summary>
+    private sealed class OpenOrder(ResultPurchase result, string transactionId)
     {
         public ResultPurchase Result { get; } = result;
         public string TransactionId { get; } = transactionId;
-        public bool Granted { get; } = granted;
         public List<long> HeldBy { get; } = new(2);
         public bool Told { get; set; }
     }

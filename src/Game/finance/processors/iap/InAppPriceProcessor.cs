@@ -22,6 +22,10 @@ public sealed class InAppPriceProcessor : PriceProcessor<InAppPrice>
     /// <summary>The message of the cancellation that ends a purchase whose payment the store takes later.</summary>
     public const string PaymentDeferred = "PAYMENT_DEFERRED";
 
+    /// <summary>The term of the price label of a product under way: an order for it is open, and a second would add
+    /// nothing.</summary>
+    public const string OnItsWayTerm = "Bank/OnItsWay";
+
     /// <summary>Real-time seconds the blocker stays up after a purchase ends.</summary>
     private const double HideDelaySec = 1.0;
 
@@ -52,6 +56,7 @@ public sealed class InAppPriceProcessor : PriceProcessor<InAppPrice>
         _log.Info("InAppPriceProcessor.InitializeAsync");
         _inAppManager.PurchaseResulted += OnPurchaseResulted;
         _inAppManager.CanHandlePurchasesChanged += OnCanHandlePurchasesChanged;
+        _inAppManager.OrdersChanged += SourceChanged;
         _purchaseProcessing.Enable(true);
         return Task.CompletedTask;
     }
@@ -61,12 +66,15 @@ public sealed class InAppPriceProcessor : PriceProcessor<InAppPrice>
         _purchaseProcessing.Enable(false);
         _inAppManager.PurchaseResulted -= OnPurchaseResulted;
         _inAppManager.CanHandlePurchasesChanged -= OnCanHandlePurchasesChanged;
+        _inAppManager.OrdersChanged -= SourceChanged;
         StopLockerTimeout();
     }
 
-    protected override bool IsEnough(InAppPrice price) => _inAppManager.CanHandlePurchases;
+    // every road pays through here: a product under way is neither affordable nor priced, so no road sells it again
+    protected override bool IsEnough(InAppPrice price) => _inAppManager.CanHandlePurchases && !_inAppManager.IsUnderWay(price.InAppId);
 
-    protected override string GetLabel(InAppPrice price, LabelOptions options) => _inAppManager.GetLabel(price);
+    protected override string GetLabel(InAppPrice price, LabelOptions options) =>
+        _inAppManager.IsUnderWay(price.InAppId) ? global::Client.Core.LocalizationManager.GetTranslation(OnItsWayTerm) : _inAppManager.GetLabel(price);
 
     /// <exception cref="OperationCanceledException">The player cancelled ("ABORTED_BY_USER"), the payment goes through
     /// later ("PAYMENT_DEFERRED"), or a later purchase of the same product took over the wait.</exception>

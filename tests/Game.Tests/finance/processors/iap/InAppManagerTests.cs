@@ -99,6 +99,12 @@ public sealed class InAppManagerTests : FinanceTest
 
         public void FinishPurchase(ResultPurchase result) => Calls.Add("finish " + result.Product?.TransactionId);
 
+        public bool RefundPurchase(ResultPurchase result)
+        {
+            Calls.Add("refund " + result.Product?.TransactionId);
+            return true;
+        }
+
         public void Raise(ResultPurchase result) => OnResultPurchase?.Invoke(result);
 
         public void SetReady(bool ready)

@@ -260,6 +260,14 @@ public sealed class InAppPriceProcessorTests : IDisposable
 
         public bool HasOrder(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
 
+        public bool IsUnderWay(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
+
+        public event Action? OrdersChanged
+        {
+            add { }
+            remove { }
+        }
+
         public string GetLabel(InAppPrice price) => "label " + price.InAppId;
 
         public void Enable(bool isEnabled) => Enabled.Add(isEnabled);
@@ -270,7 +278,7 @@ public sealed class InAppPriceProcessorTests : IDisposable
 
         public bool ConfirmGranted(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
 
-        public string? CloseUngranted(GameLib.DbFramework.Types.DbEntityId inAppId) => null;
+        public string? RefundUngranted(GameLib.DbFramework.Types.DbEntityId inAppId, string why) => null;
 
         public void Answer(ResultPurchase result) => PurchaseResulted?.Invoke(new ResultPurchaseEx(result, "Bank"));
 
