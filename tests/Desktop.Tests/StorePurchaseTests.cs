@@ -378,10 +378,11 @@ public sealed class StorePurchaseTests : IDisposable
         return ((long)hard, offers?.GrantedTransactions?.Count ?? 0, offers?.AllPurchase?.Count ?? 0);
     }
 
-    // A second no-ads order, as the shop used to sell once no-ads was owned: the next start closes it with nothing granted
-    // in one line, and the start after delivers nothing; the shop neither shows nor sells no-ads again.
+    // A second no-ads order, as the shop used to sell once no-ads was owned: the next start refunds it with nothing
+    // granted in one line, the store's file keeps it refunded, and the start after delivers nothing; the shop neither
+    // shows nor sells no-ads again.
     [Fact]
-    public void An_owned_no_ads_is_not_offered_again_and_an_order_for_it_delivered_at_start_is_closed_once()
+    public void An_owned_no_ads_is_not_offered_again_and_an_order_for_it_delivered_at_start_is_refunded_once()
     {
         var noAds = new GameLib.DbFramework.Types.DbEntityId("1000");
         using (var run = new GameRun(_data))
@@ -405,13 +406,15 @@ public sealed class StorePurchaseTests : IDisposable
         {
             next.RunToMissions();
             Check(next, next.RunUntil(() => next.Logged("[IAP]: OnPurchasesFetched") && Store(next).UnfinishedCount == 0, 900),
-                "the order for the owned item is finished");
+                "the order for the owned item is settled");
             next.Test.RunFrames(120);
-            Assert.Single(next.Test.LogSink.Lines, l => l.Contains("is owned already: its store order " + Again + " is closed", StringComparison.Ordinal));
+            Assert.Single(next.Test.LogSink.Lines, l => l.Contains("is owned already: its store order " + Again + " grants nothing", StringComparison.Ordinal));
+            Assert.Single(next.Test.LogSink.Lines, l => l.Contains("[IAP]: transaction " + Again + " of no_ads grants nothing", StringComparison.Ordinal)
+                                                          && l.Contains("): refunded", StringComparison.Ordinal));
             Assert.Equal(1, next.Mission.Resolve<IFinanceModel>().GetBuyCount(noAds));
             var states = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(ordersFile))["Orders"]!
                 .ToDictionary(o => (string)o["TransactionId"]!, o => (string)o["State"]!);
-            Assert.Equal("Finished", states[Again]);
+            Assert.Equal("Refunded", states[Again]);
 
             var screens = next.Application.Resolve<IScreenManager>()!;
             screens.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, "Offers", false, false));

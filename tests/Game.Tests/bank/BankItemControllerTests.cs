@@ -89,6 +89,8 @@ public sealed class BankItemControllerTests : GameEcsTest
         var notices = NoticesStub();
         var inApp = Stub<IInAppManager>.Create((name, args) =>
         {
+            if (name is nameof(IInAppManager.IsUnderWay) or "add_OrdersChanged" or "remove_OrdersChanged")
+                return false;
             _owedAtConfirm = Owed();
             _onConfirm?.Invoke();
             _confirmed.Add(args[0]!.ToString()!);

@@ -84,7 +84,7 @@ public sealed class MoneyBoxTests : GameEcsTest
         var inApp = Stub<IInAppManager>.Create((name, args) =>
         {
             _confirmed.Add(name + " " + args[0]);
-            return true;
+            return name == nameof(IInAppManager.RefundUngranted) ? "T1" : true;
         });
         var localizer = new Localizer([new TextAsset("en", Encoding.UTF8.GetBytes(
             """{ "language": "English", "code": "en", "terms": { "Window/OffersView/MoneyBoxPanelTitle": "{0} quests" } }"""))], Log);
@@ -227,8 +227,9 @@ public sealed class MoneyBoxTests : GameEcsTest
         Assert.False(Has(GameTags.OffersWindowTags.MBCanReceiveRewardWithPurchase));
     }
 
+    // a second order delivered for a box open already buys nothing: its payment is given back, not taken for nothing
     [Fact]
-    public async Task A_pending_store_purchase_opens_the_box_without_paying_and_finishes_the_store_order()
+    public async Task A_pending_store_purchase_opens_the_box_without_paying_and_a_second_one_is_refunded()
     {
         var controller = Loaded(5);
 
@@ -237,7 +238,7 @@ public sealed class MoneyBoxTests : GameEcsTest
 
         Assert.True(Box.Has<CMoneyBoxWas>());
         Assert.Empty(_store.Paid);
-        Assert.Equal(["ConfirmGranted box_iap", "ConfirmGranted box_iap"], _confirmed);
+        Assert.Equal(["ConfirmGranted box_iap", "RefundUngranted box_iap"], _confirmed);
         Assert.Contains(LogSink.Records, r => r.Raw == "[Finance] Complete pending MoneyBox purchase");
     }
 
