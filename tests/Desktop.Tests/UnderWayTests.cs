@@ -1,0 +1,251 @@
+using Client.Bank;
+using Client.MoneyBox;
+using Client.Vip;
+using Client.Vip.Definitions;
+using GameLib.Client.Configs;
+using GameLib.Client.Finance;
+using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Model.Storage;
+using GameLib.Client.Persistence;
+using GameLib.DbFramework.Types;
+using Platform.Billing;
+using QEcs.Context;
+using Platform.Testing;
+using Xunit;
+
+namespace VarnickManor.Desktop.Tests;
+
+/// <summary>Every store product of the content, paid later on one road that sells it and then tried again on every road
+/// that sells it, a kill, and the next start that delivers it, read from the order file and the save as the next start
+/// reads them.</summary>
+public sealed class UnderWayTests : IDisposable
+{
+    private const string Asking = "[DesktopStore] asking to pay";
+
+    // a Wednesday afternoon: inside the weekly fair, whose shop sells products of its own
+    private static readonly DateTime InTheFair = new(2025, 3, 12, 14, 0, 0, DateTimeKind.Utc);
+
+    private readonly string _data = TestEngine.NewTemporaryDirectory();
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    private static string Db => Path.Combine(Platform.Assets.ContentRoot.Locate(), "db");
+
+    private static Newtonsoft.Json.Linq.JArray Rows(string table) =>
+        (Newtonsoft.Json.Linq.JArray)Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(Db, table + ".json")))["items"]!;
+
+    // whether a second order adds to what the first bought, for each product the content sells: gems and packs of
+    // amounts add up; what is sold once, a card that replaces the running one, the box that opens and the pass that
+    // goes on do not
+    private static readonly Dictionary<string, bool> AddsUp = new()
+    {
+        ["vip_week"] = false,
+        ["vip_month"] = false,
+        ["money_box"] = false,
+        ["golden_pass"] = false,
+        ["gems_80"] = true,
+        ["gems_500"] = true,
+        ["gems_1200"] = true,
+        ["gems_2600"] = true,
+        ["starter_pack"] = false,
+        ["builder_pack"] = true,
+        ["offer_pack"] = false,
+        ["double_small"] = true,
+        ["double_big"] = true,
+        ["no_ads"] = false,
+        ["fair_small"] = true,
+        ["fair_big"] = true,
+        ["fair_gems"] = true,
+    };
+
+    // the tables whose rows sell store products, each with the roads that sell them below
+    private static readonly string[] SellingTables = ["BankItemDefinition", "PrivilegeCardDefinition", "MoneyBoxDefinition", "DailyBonusRewardListDefinition"];
+
+    public static TheoryData<string> Products()
+    {
+        var data = new TheoryData<string>();
+        foreach (var product in Rows("InAppDefinition"))
+            data.Add((string)product["id"]!);
+        return data;
+    }
+
+    [Fact]
+    public void Every_product_and_every_table_that_sells_one_is_known_here()
+    {
+        Assert.Equal(AddsUp.Keys.Order(), Rows("InAppDefinition").Select(static p => (string)p["id"]!).Order());
+        var sellers = Directory.GetFiles(Db, "*.json").Where(static f => File.ReadAllText(f).Contains("\"inAppId\"", StringComparison.Ordinal))
+            .Select(Path.GetFileNameWithoutExtension).Order();
+        Assert.Equal(SellingTables.Order(), sellers);
+    }
+
+    // Paid later on its first road, a product whose second order would add nothing is on its way on every road: no road
+    // asks the store's sheet again, the order file holds one open order for it after a kill, and the next start grants
+    // that one order once, as worth what it bought. A product whose grants add up is sold again on every road.
+    [Theory]
+    [MemberData(nameof(Products))]
+    public void A_product_paid_later_has_one_open_order_at_most_unless_its_grants_add_up(string product)
+    {
+        var addsUp = AddsUp[product];
+        string storeId;
+        using (var run = new GameRun(_data, InTheFair))
+        {
+            Ready(run);
+            var roads = Roads(run, product);
+            Assert.NotEmpty(roads);
+            storeId = StoreIdOf(run, product);
+            roads[0].Buy();
+            var sheet = AwaitSheet(run, 120);
+            Check(run, sheet != null, roads[0].Name + " asks the store");
+            Tap(run, sheet!.ButtonFor(PurchaseAnswer.PayLater));
+            run.Test.RunFrames(60);
+
+            if (addsUp)
+                run.Test.ExpectError("Reason: UserCancelled");
+            foreach (var road in roads)
+            {
+                road.Buy();
+                var again = AwaitSheet(run, 60);
+                Assert.True(addsUp == (again != null), road.Name + (addsUp ? " does not sell it again" : " sells it again while its order is open"));
+                if (again != null)
+                {
+                    Tap(run, again.ButtonFor(PurchaseAnswer.Cancel));
+                    run.Test.RunFrames(30);
+                }
+            }
+            Assert.Equal(1 + (addsUp ? roads.Count : 0), run.Test.LogSink.Lines.Count(static l => l.Contains(Asking, StringComparison.Ordinal)));
+        }
+
+        // the kill: the order file as the next start reads it
+        var open = Assert.Single(DesktopStore.ReadOrderFile(new Platform.Files.DataFiles(_data)), o => o.StoreId == storeId && o.IsOpen);
+
+        using (var next = new GameRun(_data, InTheFair))
+        {
+            Ready(next);
+            Check(next, next.RunUntil(() => next.CloseToMainScreen(60) && Granted(next).Contains(open.TransactionId) && Store(next).UnfinishedCount == 0, 60 * 60),
+                "the order paid later is delivered, granted and finished");
+            // a card owed is started once the main screen is back
+            var game = next.Mission.Resolve<GameLib.Client.Ecs.GameContext>();
+            Check(next, Rows("PrivilegeCardDefinition").All(c => (string?)c["price"]?["inAppId"] != product)
+                        || next.RunUntil(() => next.CloseToMainScreen(60) && game.AllOf<Client.Vip.Components.CVipPrivileges>().count > 0, 60 * 60), "the card starts");
+            next.Test.RunFrames(120);
+            var profile = next.Application.Resolve<IPlayerProfileService>();
+            profile.Save();
+            profile.WaitForWrites();
+        }
+        var document = VarnickManor.Desktop.Bot.SaveProgress.ReadDocument(_data, out _, out var problem) ?? throw new InvalidOperationException("no readable save: " + problem);
+        Assert.Equal([open.TransactionId], document.Segments!.OfType<UserTypeStorage>().Single().GrantedTransactions ?? []);
+        Assert.DoesNotContain(DesktopStore.ReadOrderFile(new Platform.Files.DataFiles(_data)), static o => o.IsOpen);
+        // what the one payment bought: a card runs for its whole duration, the box is open
+        var card = Rows("PrivilegeCardDefinition").FirstOrDefault(c => (string?)c["price"]?["inAppId"] == product);
+        if (card != null)
+        {
+            var vip = document.Segments!.OfType<Client.Vip.Model.VipPrivilegesStorage>().Single().Data!;
+            var runs = TimeSpan.FromTicks(vip.EndTimeTotal - vip.LastTakePeriodRewardTime);
+            Assert.Equal(((string)card["id"]!, TimeSpan.Parse((string)card["duration"]!, System.Globalization.CultureInfo.InvariantCulture)), (vip.CardId.ToString(), runs));
+        }
+        if (product == "money_box")
+            Assert.True(document.Segments!.OfType<Client.MoneyBox.Model.MoneyBoxStorage>().Single().PurchaseWas);
+    }
+
+    private sealed record Road(string Name, Action Buy);
+
+    // Every road the content sells the product on: a shop item through the bank and, for its main price, through the
+    // offers that sell one bank item; a card through the VIP purchase; the box through the money box; a pass through the
+    // payment its screen makes.
+    private static List<Road> Roads(GameRun run, string product)
+    {
+        var configs = run.Mission.Resolve<IGameConfigs>();
+        var id = new DbEntityId(product);
+        var roads = new List<Road>();
+        var options = PurchaseOptions.EnableNotifications;
+        foreach (var item in configs.All<BankItemDefinition>())
+        {
+            var prices = item.Prices ?? [];
+            for (var i = 0; i < prices.Length; i++)
+            {
+                if (prices[i] is not InAppPrice price || price.InAppId != id)
+                    continue;
+                var index = i;
+                var bank = run.Mission.Resolve<IBankItemController>();
+                roads.Add(new Road("the bank's " + item.Id, () => Quiet(prices.Length > 1 ? bank.BuyItemAsync(item, index, options) : bank.BuyItemAsync(item, options))));
+                if (index == 0)
+                {
+                    var purchases = run.Mission.Resolve<IBankItemPurchases>();
+                    roads.Add(new Road("the offer of " + item.Id, () => Quiet(purchases.BuyItemAsync(item, options, new PurchaseAdditionalInfo("Test")))));
+                }
+            }
+        }
+        foreach (var main in configs.All<VipPrivilegesDefinition>())
+        {
+            foreach (var card in main.Cards)
+            {
+                if (card.Price is InAppPrice price && price.InAppId == id)
+                {
+                    var vip = run.Mission.Resolve<IVipPrivilegesPurchaseController>();
+                    roads.Add(new Road("the VIP card " + card.Id, () => Quiet(vip.TryPurchasePrivilegesCardAsync(card.Id, main.Id, options))));
+                }
+            }
+        }
+        foreach (var box in configs.All<Client.MoneyBox.Definitions.MoneyBoxDefinition>())
+        {
+            if (box.Price is InAppPrice price && price.InAppId == id)
+            {
+                var controller = run.Mission.Resolve<IMoneyBoxController>();
+                roads.Add(new Road("the money box", () => Quiet(controller.BuyMoneyBoxOpeningAsync(false, options))));
+            }
+        }
+        foreach (var track in configs.All<Client.Bonuses.Daily.DailyBonusRewardListDefinition>())
+        {
+            if (track.Price is InAppPrice price && price.InAppId == id)
+            {
+                var helper = run.Mission.Resolve<IFinanceHelper>();
+                roads.Add(new Road("the golden pass", () => Quiet(helper.ProcessAsync([price], track.Id.ToString(), "DailyBonusGoldPass", new PurchaseAdditionalInfo("")))));
+            }
+        }
+        return roads;
+    }
+
+    // a road's own refusal ends its flow; what counts here is whether the store was asked
+    private static void Quiet(Task purchase) => purchase.ContinueWith(static t => _ = t.Exception, TaskScheduler.Default);
+
+    private static string StoreIdOf(GameRun run, string product) =>
+        run.Mission.Resolve<IGameConfigs>().Get<InAppDefinition>(new DbEntityId(product)).Android!;
+
+    private static List<string> Granted(GameRun run) =>
+        run.Application.Resolve<GameLib.Client.Ecs.SystemContext>().Get<GameLib.Client.Finance.Components.CGrantedTransactions>()?.Value ?? [];
+
+    private static void Ready(GameRun run)
+    {
+        run.RunToMissions();
+        var inApps = run.Application.Resolve<IInAppManager>();
+        Check(run, run.RunUntil(() => inApps.CanHandlePurchases, 600), "the store is ready");
+        Check(run, run.CloseToMainScreen(), "the main screen");
+    }
+
+    private static PurchaseSheet? AwaitSheet(GameRun run, int frames)
+    {
+        PurchaseSheet? open = null;
+        if (!run.RunUntil(() => (open = run.Test.Engine.Scenes.FindObjectsOfType<PurchaseSheet>().FirstOrDefault(static s => s.IsOpen)) != null, frames))
+            return null;
+        // its buttons take taps once it is laid out
+        run.Test.RunFrames(10);
+        return open;
+    }
+
+    private static DesktopStore Store(GameRun run) => Assert.IsType<DesktopStore>(run.Test.Engine.Billing.GetStoreController());
+
+    private static void Check(GameRun run, bool done, string step) =>
+        Assert.True(done, step + "\n" + string.Join("\n", run.Test.LogSink.Lines.TakeLast(30)));
+
+    private static void Tap(GameRun run, Platform.Scenes.Component target)
+    {
+        var rect = Platform.UI.RectTransform.Of(target.SceneObject);
+        var local = rect.Rect;
+        var point = rect.LocalPointToScreenPoint(new System.Numerics.Vector2(local.X + local.Width / 2, local.Y + local.Height / 2));
+        var input = run.Test.Engine.Input;
+        input.PressFinger(0, point);
+        run.Test.RunFrame();
+        input.ReleaseFinger(0);
+        run.Test.RunFrames(2);
+    }
+}
