@@ -147,6 +147,65 @@ public sealed class UnderWayTests : IDisposable
             Assert.True(document.Segments!.OfType<Client.MoneyBox.Model.MoneyBoxStorage>().Single().PurchaseWas);
     }
 
+    // A second paid order for the money box, as was sold before the box was on its way on every road: its delivery at
+    // the next start finds the box open and gives the payment back. The order file keeps it refunded, the log says so,
+    // the save records no grant for it, and the value audit as a bot keeps it finds nothing amiss.
+    [Fact]
+    public void A_second_money_box_order_finds_the_box_open_and_is_refunded()
+    {
+        const string Again = "DS.again";
+        using (var run = new GameRun(_data, InTheFair))
+        {
+            Ready(run);
+            Quiet(run.Mission.Resolve<IMoneyBoxController>().BuyMoneyBoxOpeningAsync(false, PurchaseOptions.EnableNotifications));
+            var sheet = AwaitSheet(run, 120);
+            Check(run, sheet != null, "the money box asks the store");
+            Tap(run, sheet!.ButtonFor(PurchaseAnswer.Pay));
+            var game = run.Mission.Resolve<GameLib.Client.Ecs.GameContext>();
+            Check(run, run.RunUntil(() => Client.MoneyBox.Model.MoneyBoxModel.Entity(game)?.Has<GameLib.Client.MoneyBox.Components.CMoneyBoxWas>() == true
+                                         && Store(run).UnfinishedCount == 0, 600), "the box opens and its order is finished");
+        }
+        var ordersFile = Path.Combine(_data, DesktopStore.OrdersFile);
+        var book = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(ordersFile));
+        ((Newtonsoft.Json.Linq.JArray)book["Orders"]!).Add(Newtonsoft.Json.Linq.JObject.FromObject(new
+        {
+            TransactionId = Again, StoreId = "com.varnick.manor.money_box", Type = "Consumable", State = "Paid", BoughtUtc = InTheFair, Receipt = "",
+        }));
+        File.WriteAllText(ordersFile, book.ToString());
+
+        var audit = new List<string>();
+        try
+        {
+            GameLaunch.Journal = new Client.Audit.ValueJournal(audit.Add, Path.Combine(_data, "audit", "journal.txt"));
+            using var next = new GameRun(_data, InTheFair);
+            var profile = next.Application.Resolve<IPlayerProfileService>();
+            profile.SaveCompleted += saved =>
+            {
+                if (saved.Succeeded && Bot.SaveProgress.ReadDocument(_data, out var bytes, out _, out _) is { } read)
+                    GameLaunch.Journal.CheckSaved(bytes, read);
+            };
+            Ready(next);
+            Check(next, next.RunUntil(() => next.Logged("[IAP]: transaction " + Again + " of money_box grants nothing (the money box is open already): refunded"), 900),
+                "the second order is refunded");
+            next.Test.RunFrames(120);
+            profile.Save();
+            profile.WaitForWrites();
+            GameLaunch.Journal.CheckStore(DesktopStore.ReadOrderFile(new Platform.Files.DataFiles(_data)));
+        }
+        finally
+        {
+            GameLaunch.Journal?.Dispose();
+            GameLaunch.Journal = null;
+        }
+        var refunded = Assert.Single(DesktopStore.ReadOrderFile(new Platform.Files.DataFiles(_data)));
+        Assert.Equal((Again, true), (refunded.TransactionId, refunded.Refunded));
+        var document = VarnickManor.Desktop.Bot.SaveProgress.ReadDocument(_data, out _, out var problem) ?? throw new InvalidOperationException("no readable save: " + problem);
+        Assert.DoesNotContain(Again, document.Segments!.OfType<UserTypeStorage>().Single().GrantedTransactions ?? []);
+        Assert.Single(document.Segments!.OfType<UserTypeStorage>().Single().GrantedTransactions ?? []);
+        Assert.True(document.Segments!.OfType<Client.MoneyBox.Model.MoneyBoxStorage>().Single().PurchaseWas);
+        Assert.Empty(audit);
+    }
+
     private sealed record Road(string Name, Action Buy);
 
     // Every road the content sells the product on: a shop item through the bank and, for its main price, through the

@@ -185,11 +185,14 @@ public sealed class TestStore : IStoreController
     /// <summary>Transaction ids refunded, in order.</summary>
     public List<string> RefundedTransactions { get; } = new();
 
+    /// <summary>Refunds are refused, as by a store that could not record one.</summary>
+    public bool RefusesRefunds { get; set; }
+
     public bool RefundTransaction(string transactionId)
     {
         ArgumentException.ThrowIfNullOrEmpty(transactionId);
         var at = _unfinished.FindIndex(o => o.Info.TransactionId == transactionId);
-        if (at < 0)
+        if (at < 0 || RefusesRefunds)
             return false;
         _unfinished.RemoveAt(at);
         _orders.RemoveAll(o => o.Info.TransactionId == transactionId);
