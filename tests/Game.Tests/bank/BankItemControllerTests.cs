@@ -91,6 +91,11 @@ public sealed class BankItemControllerTests : GameEcsTest
         {
             if (name is nameof(IInAppManager.IsUnderWay) or "add_OrdersChanged" or "remove_OrdersChanged")
                 return false;
+            if (name == nameof(IInAppManager.RefundUngranted))
+            {
+                _confirmed.Add("refund " + args[0]);
+                return "T1";
+            }
             _owedAtConfirm = Owed();
             _onConfirm?.Invoke();
             _confirmed.Add(args[0]!.ToString()!);
@@ -141,12 +146,19 @@ public sealed class BankItemControllerTests : GameEcsTest
     private List<string> Owed() => Ecs.SystemContext.Get<COwedRewards>()?.Value?.Select(static r => r.ToString()!).ToList() ?? [];
 
     [Theory]
-    [InlineData(true, new[] { "pass_iap" })]
-    [InlineData(false, new string[0])]   // no pass to open in this scene: the order stays with the store for the next start
-    public async Task A_late_golden_pass_is_confirmed_to_the_store_only_once_the_pass_opened(bool opens, string[] confirmed)
+    [InlineData(true, false, new[] { "pass_iap" })]
+    [InlineData(false, false, new string[0])]   // no pass to open in this scene: the order stays with the store for the next start
+    [InlineData(true, true, new[] { "refund pass_iap" })]   // the pass is on already: the order buys nothing and is refunded
+    public async Task A_late_golden_pass_is_confirmed_to_the_store_only_once_the_pass_opened(bool opens, bool onAlready, string[] confirmed)
     {
         _passOpens = opens;
         var controller = Controller(Gems);
+        if (onAlready)
+        {
+            var pass = Game.CreateEntity();
+            pass.Add<global::Client.Bonuses.Daily.CDoubleDailyBonus>();
+            pass.Add<global::Client.Bonuses.Daily.CGoldenPassPurchased>();
+        }
 
         await controller.CompletePendingPurchase(new InAppPrice(new DbEntityId("pass_iap")));
 
