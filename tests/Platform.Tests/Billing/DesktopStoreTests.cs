@@ -128,6 +128,59 @@ public sealed class DesktopStoreTests : IDisposable
         Assert.DoesNotContain(_lines.Lines, l => l.Contains(order.Info.Receipt!, StringComparison.Ordinal));
     }
 
+    // A paid order refunded stays in the file as refunded and is never delivered again; one paid later, finished or
+    // refunded already is not refunded. A refunded non-consumable is not owned: it is sold again.
+    [Theory]
+    [InlineData(Gems, PurchaseAnswer.Pay, false, true)]
+    [InlineData(NoAds, PurchaseAnswer.Pay, false, true)]
+    [InlineData(Gems, PurchaseAnswer.PayLater, false, false)]
+    [InlineData(Gems, PurchaseAnswer.Pay, true, false)]
+    public void A_refunded_order_stays_on_record_refunded_and_is_never_delivered(string storeId, PurchaseAnswer answer, bool finishedFirst, bool refunds)
+    {
+        var first = new Session(this);
+        first.Sheet.Answers.Enqueue(answer);
+        first.Store.PurchaseProduct(storeId);
+        var transaction = (first.Paid.Count > 0 ? first.Paid[0] : Assert.Single(first.Deferred)).Info.TransactionId!;
+        if (finishedFirst)
+            first.Store.FinishTransaction(transaction);
+
+        Assert.Equal(refunds, first.Store.RefundTransaction(transaction));
+        Assert.False(first.Store.RefundTransaction(transaction) && refunds, "refunded twice");
+
+        var order = DesktopStore.ReadOrderFile(new DataFiles(_data)).SingleOrDefault(o => o.TransactionId == transaction);
+        if (refunds)
+        {
+            Assert.Equal((true, false, false), (order!.Refunded, order.Finished, order.IsOpen));
+            var next = new Session(this);
+            Assert.Empty(next.Paid);
+            Assert.Empty(next.Store.GetPurchases());
+            next.Sheet.Answers.Enqueue(PurchaseAnswer.Pay);
+            next.Store.PurchaseProduct(storeId);
+            Assert.Single(next.Paid);
+        }
+        else
+        {
+            Assert.False(order?.Refunded ?? false);
+        }
+    }
+
+    // a file written before refunds were kept reads as it did
+    [Fact]
+    public void An_order_file_without_refunds_reads_as_before()
+    {
+        Directory.CreateDirectory(Path.Combine(_data, "store"));
+        File.WriteAllText(Path.Combine(_data, DesktopStore.OrdersFile), """
+            { "Orders": [
+              { "TransactionId": "DS.1", "StoreId": "com.gems", "Type": "Consumable", "State": "Paid", "BoughtUtc": "2025-03-12T14:00:00Z", "Receipt": "r" },
+              { "TransactionId": "DS.2", "StoreId": "com.noads", "Type": "NonConsumable", "State": "Finished", "BoughtUtc": "2025-03-12T14:00:00Z", "Receipt": "r" } ] }
+            """);
+
+        var session = new Session(this);
+
+        Assert.Equal("DS.1", Assert.Single(session.Paid).Info.TransactionId);
+        Assert.Equal([("DS.1", true), ("DS.2", false)], DesktopStore.ReadOrderFile(new DataFiles(_data)).Select(static o => (o.TransactionId, o.IsOpen)));
+    }
+
     [Fact]
     public void A_non_consumable_stays_on_record_once_finished()
     {
