@@ -98,6 +98,9 @@ public sealed class UnderWayTests : IDisposable
             Check(run, sheet != null, roads[0].Name + " asks the store");
             Tap(run, sheet!.ButtonFor(PurchaseAnswer.PayLater));
             run.Test.RunFrames(60);
+            // what every road's price button shows: on its way, or the price
+            var label = run.Mission.Resolve<IFinanceProcessor>().GetLabel(new InAppPrice(new DbEntityId(product)), LabelOptions.None);
+            Assert.Equal(addsUp, label != "On its way");
 
             if (addsUp)
                 run.Test.ExpectError("Reason: UserCancelled");
