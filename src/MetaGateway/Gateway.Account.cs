@@ -91,21 +91,25 @@ internal sealed partial class Gateway
             return Answer.Fail(null, GatewayErrors.EMAIL_NOT_SET);
         if (account.EmailConfirmed)
             return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_CONFIRMED);
-        // the misses count for the address, from every account that named it: no account's own session passes the bound
-        var failed = CheckCode(playerId, account.PendingEmail!, CONFIRM_PURPOSE, code, call.Now, new TryClient("client:" + call.Client), ownDevice: false);
-        if (failed != null)
-            return failed;
-        // the address is the account's from now on, unless another account confirmed it first
-        if (!m_store.ConfirmEmail(playerId))
-            return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_EXISTS);
-        var updates = Change(playerId, record =>
+        // the code is used up, the address confirmed and the reward opened in one step
+        return m_store.Atomically(() =>
         {
-            var common = Part(Part(record, "flags"), "common");
-            if ((Int(common, "regStatus") ?? NOT_REGISTERED) == NOT_REGISTERED)
-                common["regStatus"] = REWARD_AVAILABLE;
-            return new JsonObject { ["flags"] = new JsonObject { ["common"] = common.DeepClone() } };
+            // the misses count for the address, from every account that named it: no account's own session passes the bound
+            var failed = CheckCode(playerId, account.PendingEmail!, CONFIRM_PURPOSE, code, call.Now, new TryClient("client:" + call.Client), ownDevice: false);
+            if (failed != null)
+                return failed;
+            // the address is the account's from now on, unless another account confirmed it first
+            if (!m_store.ConfirmEmail(playerId))
+                return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_EXISTS);
+            var updates = Change(playerId, record =>
+            {
+                var common = Part(Part(record, "flags"), "common");
+                if ((Int(common, "regStatus") ?? NOT_REGISTERED) == NOT_REGISTERED)
+                    common["regStatus"] = REWARD_AVAILABLE;
+                return new JsonObject { ["flags"] = new JsonObject { ["common"] = common.DeepClone() } };
+            });
+            return Answer.Ok(AccountData(playerId), updates);
         });
-        return Answer.Ok(AccountData(playerId), updates);
     }
 
     private Answer ResendConfirmationCode(Call call)
@@ -157,7 +161,7 @@ internal sealed partial class Gateway
         var stored = m_store.FindCredentials(email);
         if (stored == null || !m_store.IsLive(stored.PlayerId))
             return Answer.Fail(null, GatewayErrors.EMAIL_NOT_FOUND);
-        // past the bound of misses in a row the mail carries a long code, which no guessing reaches: the mailbox is the
+        // past the bound of misses at four digits the mail carries a long code, which no guessing reaches: the mailbox is the
         // owner's way back in, whatever strangers missed
         var isLong = m_store.TriesSpent(stored.PlayerId, RESTORE_PURPOSE, call.Now, Limits.Tries);
         var device = OwnDevice(call, stored.PlayerId);

@@ -92,6 +92,24 @@ public sealed class GuardTests
     }
 
     [Fact]
+    public async Task Wrong_passwords_hashed_side_by_side_are_counted_one_at_a_time_against_the_bound()
+    {
+        const int BOUND = 2;
+        await using var gw = await StartAsync(new TryPolicy(5, TimeSpan.FromMinutes(1), TimeSpan.FromDays(1)) { MaxMisses = BOUND });
+        await gw.AccountAsync(Email, Password);
+        Assert.Equal("WRONG_CREDENTIALS", Login(gw, Guesser(0), "guess"));
+        // two tries, both let in by the one miss left, hash at the same time
+        using var together = new Barrier(2);
+        gw.Server.Gateway.DeriveKey = (password, salt, rounds) =>
+        {
+            together.SignalAndWait(TimeSpan.FromMinutes(1));
+            return Secrets.Derive(password, salt, rounds);
+        };
+        var tries = await Task.WhenAll(Task.Run(() => Login(gw, Guesser(4), "guess-a")), Task.Run(() => Login(gw, Guesser(8), "guess-b")));
+        Assert.Equal(["TOO_MANY_TRIES", "WRONG_CREDENTIALS"], tries.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public async Task A_clients_lock_outs_grow_while_it_misses_and_fade_once_it_stops()
     {
         await using var gw = await StartAsync();
