@@ -134,18 +134,15 @@ internal sealed partial class Gateway
     internal const string SEAM_RESTORE_ASKED = "restore code asked";
     internal const string SEAM_RESTORE_LOOKED = "restore code looked for";
 
-    // An address's restore asks and restores run one at a time, from before their first look at its code to after
-    // their transaction: each finds the code the one before it mailed, so the newest mail always holds the code that
-    // lives. Taken before a command's own turns, never inside a transaction.
+    // An address's restore asks run one at a time, from before their first look at its code to after their
+    // transaction: each finds the code the one before it mailed, so the newest mail always holds the code that lives.
+    // Taken before the command's own turns, never inside a transaction; a restore that mails a long code takes it
+    // only when it is free.
     private AccountGates.Gate? RestoreTurn(string path, JsonObject body)
     {
-        if (path is not (RESTORE_ASK_METHOD or RESTORE_METHOD)
-            || Text(body["data"] as JsonObject, "email")?.Trim() is not { Length: > 0 and <= MAX_TEXT } email)
-        {
+        if (path != RESTORE_ASK_METHOD || Text(body["data"] as JsonObject, "email")?.Trim() is not { Length: > 0 and <= MAX_TEXT } email)
             return null;
-        }
-        if (path == RESTORE_ASK_METHOD)
-            Seam?.Invoke(SEAM_RESTORE_ASKED);
+        Seam?.Invoke(SEAM_RESTORE_ASKED);
         return m_accounts.Enter(AddressGuard(email));
     }
 
@@ -225,7 +222,7 @@ internal sealed partial class Gateway
         {
             if (CheckCode(stored.PlayerId, stored.Email, RESTORE_PURPOSE, code, call.Now, guard, device != null) is { } refused)
                 return refused;
-            // the look and the check find the same code in the address's turn: a hash is made here only should they not
+            // a code mailed between the look and the check matched: hashed now, inside the transaction, as seldom as that is
             if (key == null && (key = HashPassword(password)) == null)
                 return Answer.TooMany();
             // whoever had the old password is logged out: only the device that restored it, when it is the account's, stays
@@ -376,7 +373,11 @@ internal sealed partial class Gateway
         if (purpose == RESTORE_PURPOSE && check == EmailCodeCheck.Wrong && m_store.LiveCode(playerId, purpose, now) is { isLong: false } live
             && m_store.TriesSpent(guarded, purpose, now, Limits.Tries) && MailRoom(purpose, now))
         {
-            SendCode(playerId, address, purpose, now, true, TakeRestoreMail(address, now, true, live.expires)!.Value);
+            // in the address's restore turn, as an ask mails; while an ask holds it, the next ask mails the long code.
+            // Never waited for: this may run inside a transaction that the ask waits for.
+            using var turn = m_accounts.TryEnter(AddressGuard(address));
+            if (turn != null)
+                SendCode(playerId, address, purpose, now, true, TakeRestoreMail(address, now, true, live.expires)!.Value);
         }
         return check switch
         {
