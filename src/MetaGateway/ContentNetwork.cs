@@ -134,8 +134,18 @@ internal sealed partial class ContentNetwork
             return snapshot;
         lock (m_lock)
         {
-            var stamp = Stamp();
-            snapshot = stamp == m_stamp ? m_snapshot : Read();
+            string stamp;
+            try
+            {
+                stamp = Stamp();
+                snapshot = stamp == m_stamp ? m_snapshot : Read();
+            }
+            catch (IOException) when (m_stamp.Length > 0)
+            {
+                // a file went or was replaced while the folder was read (a tool writing the content): the content read
+                // last is served until the next look finds the folder whole
+                return m_snapshot;
+            }
             m_stamp = stamp;
             m_snapshot = snapshot = snapshot with { BaseUrl = m_baseUrl(), CheckedAt = now };
             return snapshot;

@@ -60,7 +60,7 @@ internal sealed partial class Gateway
         var newPassword = !account.PasswordExists || session == null || !m_proven.Holds(session.Hash, password, call.Now);
         if (!newAddress && !newPassword)
             return Answer.Ok(AccountData(playerId));
-        if (mailed && RefuseMail(call.Client, playerId, email, call.Now) is { } refused)
+        if (mailed && RefuseMail(call.Client, playerId, email, CONFIRM_PURPOSE, call.Now) is { } refused)
             return refused;
         StoredKey? key = null;
         if (newPassword && (key = HashPassword(password)) == null)
@@ -77,7 +77,7 @@ internal sealed partial class Gateway
         if (key != null && session != null)
             m_proven.Note(session.Hash, password, call.Now + (long)CredentialChangeWindow.TotalSeconds);
         if (mailed)
-            SendCode(playerId, email, CONFIRM_PURPOSE, call.Now, ConfirmationIsLong(email));
+            SendCode(playerId, email, CONFIRM_PURPOSE, call.Now, ConfirmationIsLong(email, call.Now));
         return Answer.Ok(AccountData(playerId));
     }
 
@@ -91,21 +91,25 @@ internal sealed partial class Gateway
             return Answer.Fail(null, GatewayErrors.EMAIL_NOT_SET);
         if (account.EmailConfirmed)
             return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_CONFIRMED);
-        // the misses count for the address, from every account that named it: no account's own session passes the bound
-        var failed = CheckCode(playerId, account.PendingEmail!, CONFIRM_PURPOSE, code, call.Now, new TryClient("client:" + call.Client), ownDevice: false);
-        if (failed != null)
-            return failed;
-        // the address is the account's from now on, unless another account confirmed it first
-        if (!m_store.ConfirmEmail(playerId))
-            return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_EXISTS);
-        var updates = Change(playerId, record =>
+        // the code is used up, the address confirmed and the reward opened in one step
+        return m_store.Atomically(() =>
         {
-            var common = Part(Part(record, "flags"), "common");
-            if ((Int(common, "regStatus") ?? NOT_REGISTERED) == NOT_REGISTERED)
-                common["regStatus"] = REWARD_AVAILABLE;
-            return new JsonObject { ["flags"] = new JsonObject { ["common"] = common.DeepClone() } };
+            // the misses count for the address, from every account that named it: no account's own session passes the bound
+            var failed = CheckCode(playerId, account.PendingEmail!, CONFIRM_PURPOSE, code, call.Now, new TryClient("client:" + call.Client), ownDevice: false);
+            if (failed != null)
+                return failed;
+            // the address is the account's from now on, unless another account confirmed it first
+            if (!m_store.ConfirmEmail(playerId))
+                return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_EXISTS);
+            var updates = Change(playerId, record =>
+            {
+                var common = Part(Part(record, "flags"), "common");
+                if ((Int(common, "regStatus") ?? NOT_REGISTERED) == NOT_REGISTERED)
+                    common["regStatus"] = REWARD_AVAILABLE;
+                return new JsonObject { ["flags"] = new JsonObject { ["common"] = common.DeepClone() } };
+            });
+            return Answer.Ok(AccountData(playerId), updates);
         });
-        return Answer.Ok(AccountData(playerId), updates);
     }
 
     private Answer ResendConfirmationCode(Call call)
@@ -118,10 +122,28 @@ internal sealed partial class Gateway
         // a code that could never confirm the address is not mailed
         if (m_store.OwnerOfAddress(account.PendingEmail!) is { } owner && owner != call.PlayerId)
             return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_EXISTS);
-        if (RefuseMail(call.Client, call.PlayerId!, account.PendingEmail!, call.Now) is { } refused)
+        if (RefuseMail(call.Client, call.PlayerId!, account.PendingEmail!, CONFIRM_PURPOSE, call.Now) is { } refused)
             return refused;
-        SendCode(call.PlayerId!, account.PendingEmail!, CONFIRM_PURPOSE, call.Now, ConfirmationIsLong(account.PendingEmail!));
+        SendCode(call.PlayerId!, account.PendingEmail!, CONFIRM_PURPOSE, call.Now, ConfirmationIsLong(account.PendingEmail!, call.Now));
         return Answer.Ok(null);
+    }
+
+    private const string RESTORE_ASK_METHOD = "account/send-refresh-password-code-by-email";
+    private const string RESTORE_METHOD = "account/update-password-with-refresh-code-by-email";
+
+    internal const string SEAM_RESTORE_ASKED = "restore code asked";
+    internal const string SEAM_RESTORE_LOOKED = "restore code looked for";
+
+    // An address's restore asks run one at a time, from before their first look at its code to after their
+    // transaction: each finds the code the one before it mailed, so the newest mail always holds the code that lives.
+    // Taken before the command's own turns, never inside a transaction; a restore that mails a long code takes it
+    // only when it is free.
+    private AccountGates.Gate? RestoreTurn(string path, JsonObject body)
+    {
+        if (path != RESTORE_ASK_METHOD || Text(body["data"] as JsonObject, "email")?.Trim() is not { Length: > 0 and <= MAX_TEXT } email)
+            return null;
+        Seam?.Invoke(SEAM_RESTORE_ASKED);
+        return m_accounts.Enter(AddressGuard(email));
     }
 
     private Answer SendRestoreCode(Call call)
@@ -136,18 +158,19 @@ internal sealed partial class Gateway
         var stored = m_store.FindCredentials(email);
         if (stored == null || !m_store.IsLive(stored.PlayerId))
             return Answer.Fail(null, GatewayErrors.EMAIL_NOT_FOUND);
-        // past the bound of misses in a row the mail carries a long code, which no guessing reaches: the mailbox is the
+        // past the bound of misses at four digits the mail carries a long code, which no guessing reaches: the mailbox is the
         // owner's way back in, whatever strangers missed
-        var isLong = m_store.TriesSpent(stored.PlayerId, RESTORE_PURPOSE, false, Limits.Tries);
+        var isLong = m_store.TriesSpent(stored.PlayerId, RESTORE_PURPOSE, call.Now, Limits.Tries);
         var device = OwnDevice(call, stored.PlayerId);
         // the code in the mailbox still holds: nothing new is mailed, so strangers' asks neither fill the mailbox nor
         // use up what the owner may ask; the account's own device may have a new one mailed
         var holds = m_store.HoldsCode(stored.PlayerId, RESTORE_PURPOSE, call.Now, isLong);
+        Seam?.Invoke(SEAM_RESTORE_LOOKED);
         if (device == null && holds)
             return Answer.Ok(null);
-        if (device == null && RefuseMail(asker, null, stored.Email, call.Now) is { } refused)
+        if (device == null && RefuseMail(asker, null, stored.Email, RESTORE_PURPOSE, call.Now) is { } refused)
             return refused;
-        if (device != null && !MailRoom())
+        if (device != null && !MailRoom(RESTORE_PURPOSE, call.Now))
             return Answer.TooMany(GatewayErrors.OUTBOX_FULL);
         if (TakeRestoreMail(stored.Email, call.Now, false, 0) is not { } expires)
             return holds ? Answer.Ok(null) : Answer.TooMany();
@@ -194,14 +217,20 @@ internal sealed partial class Gateway
             return Answer.TooMany();
         }
 
-        var failed = CheckCode(stored.PlayerId, stored.Email, RESTORE_PURPOSE, code, call.Now, guard, device != null);
+        // the code is used up and the password set in one step, so that neither stands without the other
+        var failed = m_store.Atomically(() =>
+        {
+            if (CheckCode(stored.PlayerId, stored.Email, RESTORE_PURPOSE, code, call.Now, guard, device != null) is { } refused)
+                return refused;
+            // a code mailed between the look and the check matched: hashed now, inside the transaction, as seldom as that is
+            if (key == null && (key = HashPassword(password)) == null)
+                return Answer.TooMany();
+            // whoever had the old password is logged out: only the device that restored it, when it is the account's, stays
+            m_store.RestorePassword(stored.PlayerId, key, device?.Hash);
+            return null;
+        });
         if (failed != null)
             return failed;
-        // a code mailed between the look and the check matched: hashed now, inside the transaction, as seldom as that is
-        if (key == null && (key = HashPassword(password)) == null)
-            return Answer.TooMany();
-        // whoever had the old password is logged out: only the device that restored it, when it is the account's, stays
-        m_store.RestorePassword(stored.PlayerId, key, device?.Hash);
         if (device != null)
             m_proven.Note(device.Hash, password, call.Now + (long)CredentialChangeWindow.TotalSeconds);
         return Answer.Ok(null);
@@ -277,28 +306,26 @@ internal sealed partial class Gateway
         return free;
     }
 
-    // Whether a code may be mailed: within the rates of whoever asked for it and of no one else, and while the outbox
-    // has room. An account's session asks as its account and its client; anyone else as its client, its ask counted
-    // already. The address counts the mails of each client apart: a stranger's asks use up nothing of the owner's.
-    private Answer? RefuseMail(string client, string? playerId, string address, long now)
+    // Whether a code may be mailed: within the rates of whoever asked for it, and while the outbox has room. An
+    // account's session asks as its account and its client; anyone else as its client, its ask counted already. The
+    // address counts the mails of each client apart, and its confirmation mails of all clients together a day (its
+    // restore mails are counted as they are taken): a stranger's restore asks use up nothing of the owner's.
+    private Answer? RefuseMail(string client, string? playerId, string address, string purpose, long now)
     {
         if (playerId != null && (!m_limits.TryTake(client, now, Limits.CodesPerClient) || !m_limits.TryTake(playerId, now, Limits.CodesPerAccount)))
             return Answer.TooMany();
         if (!m_limits.TryTake(client + "\n" + AddressGuard(address), now, Limits.CodesPerAddress))
             return Answer.TooMany();
-        return MailRoom() ? null : Answer.TooMany(GatewayErrors.OUTBOX_FULL);
+        if (purpose == CONFIRM_PURPOSE && !m_limits.TryTake(AddressGuard(address), now, Limits.ConfirmationMailsPerAddress))
+            return Answer.TooMany();
+        return MailRoom(purpose, now) ? null : Answer.TooMany(GatewayErrors.OUTBOX_FULL);
     }
 
-    // Room in the outbox for a code: a full one gives up support requests for it, as for a sender that holds none;
-    // codes, few by their rates, are never given up.
-    private bool MailRoom()
+    // Room in the outbox for a code mail (MakeRoom).
+    private bool MailRoom(string purpose, long now)
     {
         lock (m_outboxTurn)
-        {
-            var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
-            Directory.CreateDirectory(outbox);
-            return MakeRoom(outbox, CODE_SENDER, CODE_SENDER);
-        }
+            return MakeRoom(Outbox(), purpose == RESTORE_PURPOSE ? MailKind.Restore : MailKind.Confirmation, CODE_SENDER, CODE_SENDER, now);
     }
 
     // no support request's sender has this digest
@@ -315,11 +342,12 @@ internal sealed partial class Gateway
     {
         var code = Code(isLong ? RandomNumberGenerator.GetInt32(LONG_CODE_FROM, LONG_CODE_TO + 1) : RandomNumberGenerator.GetInt32(0, 10_000));
         m_store.SetEmailCode(playerId, purpose, CodeHash(playerId, email, code), expires, isLong);
-        var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
-        Directory.CreateDirectory(outbox);
-        var path = Path.Combine(outbox, $"{now}-{purpose}-{Secrets.NewId()}.json");
         var mail = new JsonObject { ["to"] = email, ["purpose"] = purpose, ["code"] = code, ["validUntil"] = expires };
-        WriteWhole(path, JsonSerializer.SerializeToUtf8Bytes(mail, new JsonSerializerOptions { WriteIndented = true }));
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(mail, new JsonSerializerOptions { WriteIndented = true });
+        // the name tells when the code dies, so that a full outbox gives up dead mails without reading them; the mail is
+        // written in the outbox's turn, in which no scan sees it half made (and the store is never waited for)
+        lock (m_outboxTurn)
+            WriteWhole(Path.Combine(Outbox(), $"{now}-{purpose}-{expires}-{Secrets.NewId()}.json"), bytes);
         CodeLog($"[MetaGateway] {purpose} code for {MaskEmail(email)}: {code}");
     }
 
@@ -334,7 +362,7 @@ internal sealed partial class Gateway
     private static string AddressGuard(string address) => "@" + address.ToLowerInvariant();
 
     // past the bound of misses at the address, a confirmation mail carries a long code
-    private bool ConfirmationIsLong(string address) => m_store.TriesSpent(AddressGuard(address), CONFIRM_PURPOSE, false, Limits.Tries);
+    private bool ConfirmationIsLong(string address, long now) => m_store.TriesSpent(AddressGuard(address), CONFIRM_PURPOSE, now, Limits.Tries);
 
     private Answer? CheckCode(string playerId, string address, string purpose, int code, long now, TryClient client, bool ownDevice)
     {
@@ -343,9 +371,13 @@ internal sealed partial class Gateway
         // the miss that spends the bound would leave the owner's four digits of a restore untried: a long code is mailed
         // in their place, living as long, so the newest code in the mailbox always works
         if (purpose == RESTORE_PURPOSE && check == EmailCodeCheck.Wrong && m_store.LiveCode(playerId, purpose, now) is { isLong: false } live
-            && m_store.TriesSpent(guarded, purpose, false, Limits.Tries) && MailRoom())
+            && m_store.TriesSpent(guarded, purpose, now, Limits.Tries) && MailRoom(purpose, now))
         {
-            SendCode(playerId, address, purpose, now, true, TakeRestoreMail(address, now, true, live.expires)!.Value);
+            // in the address's restore turn, as an ask mails; while an ask holds it, the next ask mails the long code.
+            // Never waited for: this may run inside a transaction that the ask waits for.
+            using var turn = m_accounts.TryEnter(AddressGuard(address));
+            if (turn != null)
+                SendCode(playerId, address, purpose, now, true, TakeRestoreMail(address, now, true, live.expires)!.Value);
         }
         return check switch
         {

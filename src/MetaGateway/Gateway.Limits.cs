@@ -193,6 +193,25 @@ internal sealed partial class Gateway
             return gate;
         }
 
+        /// <summary>The gate of <paramref name="playerId"/> when nobody holds it; null, without waiting, when someone does.</summary>
+        public Gate? TryEnter(string playerId)
+        {
+            var gates = m_stripes[(playerId.GetHashCode() & int.MaxValue) % STRIPES];
+            lock (gates)
+            {
+                if (!gates.TryGetValue(playerId, out var gate))
+                    gates[playerId] = gate = new Gate(gates, playerId);
+                if (gate.Lock.TryEnter())
+                {
+                    gate.Users++;
+                    return gate;
+                }
+                if (gate.Users == 0)
+                    gates.Remove(playerId);
+                return null;
+            }
+        }
+
         public sealed class Gate(Dictionary<string, Gate> gates, string playerId) : IDisposable
         {
             public readonly Lock Lock = new();

@@ -46,6 +46,7 @@ internal sealed partial class Gateway
     {
         var id = AnsweredAfresh.Contains(path) ? null : Text(body, REQUEST_ID);
         using (id == null ? null : m_accounts.Enter("\n" + id))
+        using (RestoreTurn(path, body))
         {
             return RepeatOf(path, body, null, now) ?? Expired(path, body, now)
                 ?? RunOnce(path, body, null, now, () => method.Handler(new Call(body, null, now, client)));

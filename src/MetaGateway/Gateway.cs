@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -241,11 +242,11 @@ internal sealed partial class Gateway
             return Answer.Fail(null, GatewayErrors.TOO_MANY_TRIES);
         if (VerifyPassword(password, stored.Password) is not { } same)
             return Answer.TooMany();
-        m_store.NoteTry(stored.PlayerId, PASSWORD_TRIES, guard, same, call.Now, Limits.Tries);
+        // tries that were hashed side by side are counted one at a time: one past the bound meanwhile is refused
+        if (!m_store.NoteTry(stored.PlayerId, PASSWORD_TRIES, guard, device != null, same, call.Now, Limits.Tries))
+            return Answer.Fail(null, GatewayErrors.TOO_MANY_TRIES);
         if (!same)
             return Answer.Fail(null, GatewayErrors.WRONG_CREDENTIALS);
-        // the owner proved the account: a stranger's restore-code guesses are forgotten too
-        m_store.ClearGuards(stored.PlayerId, RESTORE_PURPOSE);
         // a key of fewer rounds than the gateway now takes is made again while the password is at hand
         var key = stored.Password.Key;
         if (stored.Password.Iterations < m_options.PasswordIterations && HashPassword(password) is { } stronger
@@ -427,9 +428,8 @@ internal sealed partial class Gateway
         var client = Digest(call.Client);
         lock (m_outboxTurn)
         {
-            var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
-            Directory.CreateDirectory(outbox);
-            if (!MakeRoom(outbox, sender, client))
+            var outbox = Outbox();
+            if (!MakeRoom(outbox, MailKind.Support, sender, client, call.Now))
                 return Answer.TooMany(GatewayErrors.OUTBOX_FULL);
             // The name is ours alone: time, the sender's and the client's digests and a random id, nothing from the request.
             WriteWhole(Path.Combine(outbox, $"{call.Now}-{SUPPORT_MAIL}-{sender}-{client}-{Secrets.NewId()}.json"), bytes);
@@ -442,53 +442,115 @@ internal sealed partial class Gateway
 
     private static string Digest(string text) => Secrets.TokenHash(text)[..16].ToLowerInvariant();
 
-    /// <summary>Whether the outbox has room for another request of <paramref name="sender"/> from
-    /// <paramref name="client"/>. Nobody reads the outbox but a person, so each sender may hold only its share of it,
-    /// and each client only its share for all the senders it names; once it is full anyway, the sender that holds the
-    /// most gives up its oldest requests to one that holds less, and a sender never makes room at its own expense.</summary>
-    private bool MakeRoom(string outbox, string sender, string client)
+    // The outbox folder, made when missing.
+    private string Outbox()
     {
-        var files = new DirectoryInfo(outbox).EnumerateFiles().ToList();
-        var named = files.Select(f => (file: f, names: SenderOf(f.Name))).Where(f => f.names != null).ToList();
-        var bySender = named.GroupBy(f => f.names!.Value.Sender)
-            .ToDictionary(g => g.Key, g => new Queue<FileInfo>(g.Select(f => f.file).OrderBy(WrittenAt)));
-        var held = bySender.ToDictionary(p => p.Key, p => p.Value.Sum(f => f.Length));
+        var outbox = Path.Combine(m_options.DataDir, OUTBOX_FOLDER);
+        Directory.CreateDirectory(outbox);
+        return outbox;
+    }
+
+    private enum MailKind { Support, Confirmation, Restore }
+
+    /// <summary>A finished mail of the outbox: a support request with its sender's and client's digests, or a code mail
+    /// with the end of its code's life.</summary>
+    private sealed record OutboxMail(FileInfo File, long Length, (long Second, DateTime Written) At, MailKind? Kind, string Sender, string Client,
+        long ValidUntil);
+
+    /// <summary>Whether the outbox has room for a new mail of <paramref name="kind"/>, in the outbox's turn. Nobody reads
+    /// the outbox but a person, so each sender of support requests may hold only its share of it, and each client only
+    /// its share for all the senders it names. Once it is full anyway, mails whose code died are given up first; then
+    /// the sender that holds the most gives up its oldest requests to one that holds less (a code mail holds none), a
+    /// sender never making room at its own expense; then, for a restore mail, which the rates keep few, the oldest
+    /// confirmation mails. The newest code of a restore is never refused for room that other mails hold.</summary>
+    private bool MakeRoom(string outbox, MailKind kind, string sender, string client, long now)
+    {
+        var mails = FinishedMails(outbox);
+        var support = mails.Where(m => m.Kind == MailKind.Support).ToList();
+        var bySender = support.GroupBy(m => m.Sender).ToDictionary(g => g.Key, g => new Queue<OutboxMail>(g.OrderBy(m => m.At)));
+        var held = bySender.ToDictionary(p => p.Key, p => p.Value.Sum(m => m.Length));
         var mine = held.GetValueOrDefault(sender);
-        if (mine >= Limits.MaxOutboxBytesPerSender
-            || named.Where(f => f.names!.Value.Client == client).Sum(f => f.file.Length) >= Limits.MaxOutboxBytesPerClient)
+        if (kind == MailKind.Support
+            && (mine >= Limits.MaxOutboxBytesPerSender || support.Where(m => m.Client == client).Sum(m => m.Length) >= Limits.MaxOutboxBytesPerClient))
         {
             return false;
         }
-        var total = files.Sum(f => f.Length);
-        while (total >= Limits.MaxOutboxBytes)
+        var total = mails.Sum(m => m.Length);
+        bool GiveUp(OutboxMail mail)
         {
-            if (held.Count == 0)
-                return false;
+            mail.File.Delete();
+            total -= mail.Length;
+            return total < Limits.MaxOutboxBytes;
+        }
+        if (total < Limits.MaxOutboxBytes)
+            return true;
+        foreach (var dead in mails.Where(m => m.Kind is MailKind.Confirmation or MailKind.Restore && m.ValidUntil <= now).OrderBy(m => m.At))
+        {
+            if (GiveUp(dead))
+                return true;
+        }
+        while (held.Count > 0)
+        {
             var most = held.MaxBy(p => p.Value);
             if (most.Value <= mine)
-                return false;
+                break;
             var oldest = bySender[most.Key].Dequeue();
             held[most.Key] -= oldest.Length;
             if (bySender[most.Key].Count == 0)
                 held.Remove(most.Key);
-            total -= oldest.Length;
-            oldest.Delete();
+            if (GiveUp(oldest))
+                return true;
         }
-        return true;
+        if (kind != MailKind.Restore)
+            return false;
+        foreach (var confirmation in mails.Where(m => m.Kind == MailKind.Confirmation && m.ValidUntil > now).OrderBy(m => m.At))
+        {
+            if (GiveUp(confirmation))
+                return true;
+        }
+        return false;
     }
 
-    // oldest first: the second of the name, then the file's own time, which tells apart two requests of one second
-    private static (long Second, DateTime Written) WrittenAt(FileInfo file) =>
-        (long.TryParse(file.Name.AsSpan(0, Math.Max(0, file.Name.IndexOf('-'))), out var second) ? second : 0, file.LastWriteTimeUtc);
-
-    // the sender's and the client's digests in a support request's name; null for other files (code mails). A name of
-    // before the client's digest was kept counts its sender as a client of its own.
-    private static (string Sender, string Client)? SenderOf(string name)
+    // The mails written whole: one being written (its .tmp) is not one yet, and one that went since the folder was read
+    // (a person emptied it) takes no room. Other .json files count for their room and are never given up.
+    private static List<OutboxMail> FinishedMails(string outbox)
     {
-        var parts = name.Split('-');
-        if (parts.Length is not (4 or 5) || parts[1] != SUPPORT_MAIL || !name.EndsWith(".json", StringComparison.Ordinal))
-            return null;
-        return (parts[2], parts.Length == 5 ? parts[3] : parts[2]);
+        var mails = new List<OutboxMail>();
+        foreach (var file in new DirectoryInfo(outbox).EnumerateFiles("*.json"))
+        {
+            long length;
+            DateTime written;
+            try
+            {
+                length = file.Length;
+                written = file.LastWriteTimeUtc;
+            }
+            catch (IOException)
+            {
+                continue;
+            }
+            var parts = file.Name[..^".json".Length].Split('-');
+            long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var second);
+            var at = (second, written);
+            if (parts.Length is 4 or 5 && parts[1] == SUPPORT_MAIL)
+            {
+                // a name of before the client's digest was kept counts its sender as a client of its own
+                mails.Add(new OutboxMail(file, length, at, MailKind.Support, parts[2], parts[^2], 0));
+            }
+            else if (parts.Length is 3 or 4 && parts[1] is CONFIRM_PURPOSE or RESTORE_PURPOSE)
+            {
+                // a name of before the code's end was kept: no code outlived the day after its mail
+                var validUntil = parts.Length == 4 && long.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var until)
+                    ? until
+                    : second + (long)(TimeSpan.FromDays(1) + CodeLifetime).TotalSeconds;
+                mails.Add(new OutboxMail(file, length, at, parts[1] == RESTORE_PURPOSE ? MailKind.Restore : MailKind.Confirmation, "", "", validUntil));
+            }
+            else
+            {
+                mails.Add(new OutboxMail(file, length, at, null, "", "", long.MaxValue));
+            }
+        }
+        return mails;
     }
 
     /// <summary>Writes a file whole or not at all: a reader never sees half of it, and a write that fails (a full

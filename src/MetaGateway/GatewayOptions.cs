@@ -240,6 +240,9 @@ public sealed class GatewayLimits
     /// <summary>Restore mails to one address, whoever asks: the code of the last one lives until the next may go.</summary>
     public Rate RestoreMailsPerAddress { get; set; } = new("restore-mails-address", 5, TimeSpan.FromDays(1));
 
+    /// <summary>Confirmation mails to one address, from every client and account that names it.</summary>
+    public Rate ConfirmationMailsPerAddress { get; set; } = new("confirmation-mails-address", 10, TimeSpan.FromDays(1));
+
     /// <summary>Changes of e-mail and password per account and per client.</summary>
     public Rate CredentialChangesPerAccount { get; set; } = new("credential-changes-account", 10, TimeSpan.FromHours(1));
     public Rate CredentialChangesPerClient { get; set; } = new("credential-changes-client", 30, TimeSpan.FromHours(1));
@@ -250,8 +253,9 @@ public sealed class GatewayLimits
     /// <summary>The largest support request's data, as JSON text: a hundred long error lines and the model set-up fit.</summary>
     public int MaxSupportBytes { get; set; } = 128 << 10;
 
-    /// <summary>The outbox's total size: beyond it a support request takes the room of the oldest requests of the
-    /// sender that holds the most.</summary>
+    /// <summary>The outbox's total size of finished mails: beyond it a new mail takes the room of mails whose code died,
+    /// then of the oldest support requests of the sender that holds the most; a restore mail that of confirmation mails
+    /// too.</summary>
     public long MaxOutboxBytes { get; set; } = 50L << 20;
 
     /// <summary>What one sender (a client and the account its requests name) may hold in the outbox.</summary>
@@ -264,8 +268,9 @@ public sealed class GatewayLimits
     /// <summary>Misses in a row of a password or an e-mail code from one client before it is locked out of the
     /// account, for a minute at first and twice as long each time after, up to a day, a lock-out forgotten for each
     /// day without a miss; ten in a row at restore codes from all clients behind one address lock that address out
-    /// the same way; and at most 100 misses in a row on the account from all clients, beyond which only the
-    /// account's devices and the long codes then mailed are tried.</summary>
+    /// the same way; at most 100 wrong passwords in a row on the account from all clients, beyond which only the
+    /// account's devices try one; and at most 50 misses at four-digit codes and 4,000,000 at nine-digit ones in 31
+    /// days, beyond which the codes mailed are long, and then only the account's devices try one.</summary>
     public TryPolicy Tries { get; set; } = new(5, TimeSpan.FromMinutes(1), TimeSpan.FromDays(1));
 
     /// <summary>Limits nothing reaches, for a benchmark that floods the gateway on purpose.</summary>
@@ -281,6 +286,7 @@ public sealed class GatewayLimits
         CodesPerClient = Rate.Unlimited("codes-client"),
         CodesPerSharedAddress = Rate.Unlimited("codes-shared-address"),
         RestoreMailsPerAddress = Rate.Unlimited("restore-mails-address"),
+        ConfirmationMailsPerAddress = Rate.Unlimited("confirmation-mails-address"),
         CredentialChangesPerAccount = Rate.Unlimited("credential-changes-account"),
         CredentialChangesPerClient = Rate.Unlimited("credential-changes-client"),
         SupportPerMinute = Rate.Unlimited("support-minute"),

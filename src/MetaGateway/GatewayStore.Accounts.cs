@@ -50,6 +50,25 @@ internal sealed partial class GatewayStore
         }
         // a credentials login now counts for its own session only
         db.Execute("DROP TABLE IF EXISTS credential_logins;");
+        if (!HasTable(db, "code_misses"))
+        {
+            db.Execute("""
+                CREATE TABLE code_misses (
+                    guarded TEXT NOT NULL,
+                    kind TEXT NOT NULL,
+                    day INTEGER NOT NULL,
+                    short INTEGER NOT NULL,
+                    long INTEGER NOT NULL,
+                    PRIMARY KEY (guarded, kind, day));
+                CREATE INDEX code_misses_day ON code_misses (day);
+                """);
+            // the misses in a row at codes of before count as misses at four digits on the day of the last of them
+            db.Execute("""
+                INSERT INTO code_misses (guarded, kind, day, short, long)
+                    SELECT player_id, kind, last_miss / $day, misses, 0 FROM guards WHERE client = $account AND kind <> $password AND misses > 0;
+                DELETE FROM guards WHERE client = $account AND kind <> $password;
+                """, ("$day", DAY_SECONDS), ("$account", ACCOUNT_GUARD), ("$password", Gateway.PASSWORD_TRIES));
+        }
     }
 
     private static bool HasColumn(Session db, string table, string column) =>
@@ -339,18 +358,19 @@ internal sealed partial class GatewayStore
     /// <summary>Checks a typed code: a match of the fresh code uses it up; the right code too late is only said to be
     /// late; anything else, a code gone or never mailed too, is a miss of <paramref name="client"/>. A miss counts
     /// against the guards of <paramref name="purpose"/> kept under <paramref name="guarded"/> (the account, or the
-    /// address a code confirms) and never ends the code: whoever holds the mail may use it while it lives, whatever
-    /// others typed. While the guards refuse, no code is looked at.</summary>
+    /// address a code confirms), at the kind of code it was tried at, and never ends the code: whoever holds the mail
+    /// may use it while it lives, whatever others typed. While the guards refuse, no code is looked at.</summary>
     public EmailCodeCheck CheckEmailCode(string playerId, string purpose, string hash, long now, TryPolicy policy,
         string guarded, TryClient client, bool ownDevice) => Write(db =>
     {
         string? stored = null;
         long expires = 0;
-        using (var reader = db.Command("SELECT hash, expires FROM email_codes WHERE player_id = $id AND purpose = $purpose",
+        var isLong = false;
+        using (var reader = db.Command("SELECT hash, expires, long FROM email_codes WHERE player_id = $id AND purpose = $purpose",
             ("$id", playerId), ("$purpose", purpose)).ExecuteReader())
         {
             if (reader.Read())
-                (stored, expires) = (reader.GetString(0), reader.GetInt64(1));
+                (stored, expires, isLong) = (reader.GetString(0), reader.GetInt64(1), reader.GetInt64(2) == 1);
         }
         if (Refused(db, guarded, playerId, purpose, client, ownDevice, now, policy))
             return EmailCodeCheck.Locked;
@@ -358,40 +378,55 @@ internal sealed partial class GatewayStore
         if (match && expires <= now)
             return EmailCodeCheck.Expired;
         if (match)
+        {
             db.Execute("DELETE FROM email_codes WHERE player_id = $id AND purpose = $purpose", ("$id", playerId), ("$purpose", purpose));
-        NoteTry(db, guarded, purpose, client, match, now, policy);
-        return match ? EmailCodeCheck.Accepted : EmailCodeCheck.Wrong;
+            // the client's misses are forgotten; the account's stay counted for their days
+            db.Execute("DELETE FROM guards WHERE player_id = $id AND kind = $kind AND client = $client",
+                ("$id", guarded), ("$kind", purpose), ("$client", client.Own));
+            return EmailCodeCheck.Accepted;
+        }
+        NoteClientMiss(db, guarded, purpose, client, now, policy);
+        // a guess at no living code counts as one at four digits
+        NoteCodeMiss(db, guarded, purpose, isLong && expires > now, now, policy);
+        return EmailCodeCheck.Wrong;
     });
 
     /// <summary>Whether tries of <paramref name="kind"/> from <paramref name="client"/> are refused for now: its own
-    /// lock-out runs, or that of the address it shares, or the account's misses in a row from every client reached the policy's bound, which only a
-    /// device of the account's own passes, or a long code of that kind that the account holds.</summary>
+    /// lock-out runs, or that of the address it shares, or the account's bound of misses is spent, which only a device
+    /// of the account's own passes (<see cref="TryPolicy"/>).</summary>
     public bool TriesRefused(string playerId, string kind, TryClient client, bool ownDevice, long now, TryPolicy policy) =>
         Read(db => Refused(db, playerId, playerId, kind, client, ownDevice, now, policy));
 
-    /// <summary>Whether the misses in a row of <paramref name="kind"/> on the account (or the address) from every client
-    /// reached the policy's bound, which only a device of the account's own, or a long code, passes.</summary>
-    public bool TriesSpent(string guarded, string kind, bool ownDevice, TryPolicy policy) => !ownDevice && Read(db =>
-        AccountMisses(db, guarded, kind) >= policy.MaxMisses);
+    /// <summary>Whether the misses at four-digit codes of <paramref name="kind"/> on the account (or the address) from
+    /// every client, in the policy's window, reached its bound: the codes mailed from then on are long.</summary>
+    public bool TriesSpent(string guarded, string kind, long now, TryPolicy policy) => Read(db =>
+        CodeMisses(db, guarded, kind, false, now, policy) >= policy.MaxCodeMisses);
 
-    /// <summary>Counts a try of <paramref name="kind"/> (a password, a code) from <paramref name="client"/>: a success
-    /// forgets the misses of that client and the account's misses in a row; a miss counts for both, and for the
-    /// address the client shares with others when it has one.</summary>
-    public void NoteTry(string playerId, string kind, TryClient client, bool success, long now, TryPolicy policy) => Write(db =>
+    /// <summary>Counts a password try from <paramref name="client"/>, in the step that finds it not refused (false, and
+    /// nothing counted, when it is): a success forgets the misses of that client and the account's misses in a row; a
+    /// miss counts for both, and for the address the client shares with others when it has one.</summary>
+    public bool NoteTry(string playerId, string kind, TryClient client, bool ownDevice, bool success, long now, TryPolicy policy) => Write(db =>
     {
-        NoteTry(db, playerId, kind, client, success, now, policy);
-        return 0;
+        if (Refused(db, playerId, playerId, kind, client, ownDevice, now, policy))
+            return false;
+        if (success)
+        {
+            db.Execute("DELETE FROM guards WHERE player_id = $id AND kind = $kind AND client IN ($client, $account)",
+                ("$id", playerId), ("$kind", kind), ("$client", client.Own), ("$account", ACCOUNT_GUARD));
+            return true;
+        }
+        NoteClientMiss(db, playerId, kind, client, now, policy);
+        db.Execute("""
+            INSERT INTO guards (player_id, kind, client, misses, lockouts, locked_until, last_miss) VALUES ($id, $kind, $account, 1, 0, 0, $now)
+            ON CONFLICT (player_id, kind, client) DO UPDATE SET misses = misses + 1, last_miss = $now
+            """, ("$id", playerId), ("$kind", kind), ("$account", ACCOUNT_GUARD), ("$now", now));
+        return true;
     });
 
-    /// <summary>Forgets every miss of <paramref name="kind"/> on the account, of every client.</summary>
-    public void ClearGuards(string playerId, string kind) => Write(db =>
-    {
-        ClearGuards(db, playerId, kind);
-        return 0;
-    });
-
-    // The account's misses in a row, from every client, are kept under this client.
+    // The account's misses of passwords in a row, from every client, are kept under this client.
     private const string ACCOUNT_GUARD = "";
+
+    private const long DAY_SECONDS = 24 * 60 * 60;
 
     // quiet spells after which a client's guard row is dropped
     private const long QUIET_SPELLS_KEPT = 30;
@@ -402,9 +437,14 @@ internal sealed partial class GatewayStore
     {
         if (Locked(db, guarded, kind, client.Own, now) || (client.Shared is { } shared && Locked(db, guarded, kind, shared, now)))
             return true;
-
-        // past the bound only a long code may be guessed at: a stranger's misses never end the mailbox's way in
-        return !ownDevice && AccountMisses(db, guarded, kind) >= policy.MaxMisses && LiveCode(db, playerId, kind, now) is not { isLong: true };
+        if (ownDevice)
+            return false;
+        if (kind == Gateway.PASSWORD_TRIES)
+            return AccountMisses(db, guarded, kind) >= policy.MaxMisses;
+        // past the bound at four digits only a long code is guessed at, and past the bound at nine digits none: together
+        // they keep the odds of a month's guesses low, however many clients guess
+        var isLong = LiveCode(db, playerId, kind, now) is { isLong: true };
+        return CodeMisses(db, guarded, kind, isLong, now, policy) >= (isLong ? policy.MaxLongCodeMisses : policy.MaxCodeMisses);
     }
 
     private static bool Locked(Session db, string guarded, string kind, string client, long now) =>
@@ -415,27 +455,38 @@ internal sealed partial class GatewayStore
         db.Scalar("SELECT misses FROM guards WHERE player_id = $id AND kind = $kind AND client = $client",
             ("$id", playerId), ("$kind", kind), ("$client", ACCOUNT_GUARD)) is long misses ? misses : 0;
 
+    // The misses at codes of the kind, long or of four digits, on the days of the window up to today: any span of the
+    // window's length lies within them.
+    private static long CodeMisses(Session db, string guarded, string kind, bool isLong, long now, TryPolicy policy) =>
+        db.Scalar(isLong
+                ? "SELECT COALESCE(SUM(long), 0) FROM code_misses WHERE guarded = $id AND kind = $kind AND day >= $from"
+                : "SELECT COALESCE(SUM(short), 0) FROM code_misses WHERE guarded = $id AND kind = $kind AND day >= $from",
+            ("$id", guarded), ("$kind", kind), ("$from", FirstCountedDay(now, policy))) is long misses ? misses : 0;
+
+    private static long FirstCountedDay(long now, TryPolicy policy) =>
+        now / DAY_SECONDS - (long)Math.Ceiling(policy.CodeMissWindow.TotalSeconds / DAY_SECONDS);
+
+    private static void NoteCodeMiss(Session db, string guarded, string kind, bool isLong, long now, TryPolicy policy)
+    {
+        db.Execute("DELETE FROM code_misses WHERE day < $from", ("$from", FirstCountedDay(now, policy)));
+        db.Execute("""
+            INSERT INTO code_misses (guarded, kind, day, short, long) VALUES ($id, $kind, $day, $short, $long)
+            ON CONFLICT (guarded, kind, day) DO UPDATE SET short = short + $short, long = long + $long
+            """, ("$id", guarded), ("$kind", kind), ("$day", now / DAY_SECONDS), ("$short", isLong ? 0 : 1), ("$long", isLong ? 1 : 0));
+    }
+
     private static void ClearGuards(Session db, string playerId, string kind) =>
         db.Execute("DELETE FROM guards WHERE player_id = $id AND kind = $kind", ("$id", playerId), ("$kind", kind));
 
-    private static void NoteTry(Session db, string playerId, string kind, TryClient client, bool success, long now, TryPolicy policy)
+    // A miss of the client, and of the address it shares with others when it has one.
+    private static void NoteClientMiss(Session db, string playerId, string kind, TryClient client, long now, TryPolicy policy)
     {
-        if (success)
-        {
-            db.Execute("DELETE FROM guards WHERE player_id = $id AND kind = $kind AND client IN ($client, $account)",
-                ("$id", playerId), ("$kind", kind), ("$client", client.Own), ("$account", ACCOUNT_GUARD));
-            return;
-        }
         // a client quiet for so long has had every lock-out forgotten: its row goes, so guessers leave no trail
         db.Execute("DELETE FROM guards WHERE last_miss < $since AND client <> $account AND locked_until <= $now",
             ("$since", now - QUIET_SPELLS_KEPT * Math.Max(1, (long)policy.Decay.TotalSeconds)), ("$account", ACCOUNT_GUARD), ("$now", now));
         NoteMiss(db, playerId, kind, client.Own, policy.MissesPerLockout, now, policy);
         if (client.Shared is { } shared)
             NoteMiss(db, playerId, kind, shared, policy.SharedMissesPerLockout, now, policy);
-        db.Execute("""
-            INSERT INTO guards (player_id, kind, client, misses, lockouts, locked_until, last_miss) VALUES ($id, $kind, $account, 1, 0, 0, $now)
-            ON CONFLICT (player_id, kind, client) DO UPDATE SET misses = misses + 1, last_miss = $now
-            """, ("$id", playerId), ("$kind", kind), ("$account", ACCOUNT_GUARD), ("$now", now));
     }
 
     // Counts a miss of one guard: so many in a row lock it out, each lock-out twice the last.
@@ -476,11 +527,23 @@ public readonly record struct TryClient(string Own, string? Shared = null);
 /// <summary>How a client's wrong tries on an account are throttled: each <see cref="MissesPerLockout"/> misses in a row
 /// lock that client out, the first time for <see cref="FirstLockout"/> and each next twice the last, up to
 /// <see cref="LongestLockout"/>; each <see cref="Decay"/> without a miss forgets one of those lock-outs. The account's
-/// misses in a row from every client are bounded by <see cref="MaxMisses"/>: beyond it only a device that logged in
-/// to the account tries, or anyone a long mailed code, until a success.</summary>
+/// misses of passwords in a row from every client are bounded by <see cref="MaxMisses"/>: beyond it only a device that
+/// logged in to the account tries, until a success. The misses at its mailed codes from every client are counted over
+/// <see cref="CodeMissWindow"/>, and nothing but time takes them back: past <see cref="MaxCodeMisses"/> the codes
+/// mailed are long, past <see cref="MaxLongCodeMisses"/> at long codes only a device of the account's own tries.</summary>
 public sealed record TryPolicy(int MissesPerLockout, TimeSpan FirstLockout, TimeSpan LongestLockout)
 {
     public int MaxMisses { get; init; } = 100;
+
+    /// <summary>Misses at four-digit codes in the window: 50 guesses take a code of 10,000 at 0.5%.</summary>
+    public int MaxCodeMisses { get; init; } = 50;
+
+    /// <summary>Misses at nine-digit codes in the window: 4,000,000 guesses take a code of 900,000,000 at 0.44%, so that
+    /// both bounds spent in one month stay under 1%.</summary>
+    public long MaxLongCodeMisses { get; init; } = 4_000_000;
+
+    /// <summary>How long a miss at a code counts, in whole days of the gateway's clock (UTC); any month lies within it.</summary>
+    public TimeSpan CodeMissWindow { get; init; } = TimeSpan.FromDays(31);
 
     /// <summary>The misses in a row of every client behind one address that lock that address out, as
     /// <see cref="MissesPerLockout"/> do a client: devices made by the dozen behind one address share its tries.</summary>

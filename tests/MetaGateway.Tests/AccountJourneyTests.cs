@@ -135,8 +135,8 @@ public sealed class AccountJourneyTests
     public async Task A_long_restore_code_typed_into_the_restore_popup_sets_the_new_password()
     {
         await using var gateway = await TestGateway.StartAsync();
-        // one stranger's miss spends the bound of misses in a row: the next restore mail carries a long code
-        gateway.Limits.Tries = gateway.Limits.Tries with { MaxMisses = 1 };
+        // one stranger's miss spends the bound of misses at four digits: the next restore mail carries a long code
+        gateway.Limits.Tries = gateway.Limits.Tries with { MaxCodeMisses = 1 };
         await gateway.RestartAsync();
         await gateway.AccountAsync("ann@example.com", Hash("first-pass"));
         JsonObject Data(params (string key, JsonNode? value)[] fields) => new() { ["data"] = new JsonObject(fields.Select(f => KeyValuePair.Create(f.key, f.value))) };

@@ -125,4 +125,24 @@ public sealed class ContentTests
         Assert.Equal((string)Entry(before, "tutorials")["etag"]!, (string)Entry(after, "tutorials")["etag"]!);
         Envelope.AssertOk(await gw.PostAsync("meta/get-player", Quoting((string)after["etag"]!)));
     }
+
+    [Fact]
+    public async Task A_config_that_goes_while_the_folder_is_read_leaves_the_content_read_last_served()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        var (_, _, token) = await gw.NewGuestAsync();
+        var before = await ManifestAsync(gw, token);
+        // a name the folder lists whose file is not there to read, as a tool's file is between its write and its rename
+        var going = Path.Combine(gw.ContentDir, "configs", "going.json");
+        File.CreateSymbolicLink(going, Path.Combine(gw.ContentDir, "configs", "gone.json"));
+        gw.Clock.Advance(ContentNetwork.RecheckAfter);
+
+        Assert.Equal((string)before["etag"]!, (string)(await ManifestAsync(gw, token))["etag"]!);
+        Envelope.AssertOk(await gw.PostAsync("meta/get-player", new JsonObject { ["accessToken"] = token }));
+        // once the folder is whole again, its content is read
+        File.Delete(going);
+        File.WriteAllText(going, "{}");
+        gw.Clock.Advance(ContentNetwork.RecheckAfter);
+        Assert.Contains((await ManifestAsync(gw, token))["manifest"]!.AsArray(), e => (string?)e!["name"] == "going");
+    }
 }

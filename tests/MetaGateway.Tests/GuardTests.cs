@@ -92,6 +92,24 @@ public sealed class GuardTests
     }
 
     [Fact]
+    public async Task Wrong_passwords_hashed_side_by_side_are_counted_one_at_a_time_against_the_bound()
+    {
+        const int BOUND = 2;
+        await using var gw = await StartAsync(new TryPolicy(5, TimeSpan.FromMinutes(1), TimeSpan.FromDays(1)) { MaxMisses = BOUND });
+        await gw.AccountAsync(Email, Password);
+        Assert.Equal("WRONG_CREDENTIALS", Login(gw, Guesser(0), "guess"));
+        // two tries, both let in by the one miss left, hash at the same time
+        using var together = new Barrier(2);
+        gw.Server.Gateway.DeriveKey = (password, salt, rounds) =>
+        {
+            together.SignalAndWait(TimeSpan.FromMinutes(1));
+            return Secrets.Derive(password, salt, rounds);
+        };
+        var tries = await Task.WhenAll(Task.Run(() => Login(gw, Guesser(4), "guess-a")), Task.Run(() => Login(gw, Guesser(8), "guess-b")));
+        Assert.Equal(["TOO_MANY_TRIES", "WRONG_CREDENTIALS"], tries.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public async Task A_clients_lock_outs_grow_while_it_misses_and_fade_once_it_stops()
     {
         await using var gw = await StartAsync();
@@ -134,15 +152,14 @@ public sealed class GuardTests
     }
 
     [Fact]
-    public async Task Restore_code_misses_from_every_client_are_bounded_in_a_row_whatever_the_codes_and_the_time()
+    public async Task Restore_code_misses_from_every_client_are_bounded_over_the_window_and_only_time_gives_four_digits_back()
     {
         await using var gw = await StartAsync();
         var (_, _, device) = await gw.AccountAsync(Email, Password);
-        var bound = gw.Limits.Tries.MaxMisses;
+        var policy = gw.Limits.Tries;
         var code = 0;
-        for (var i = 0; i < bound; i++)
+        for (var i = 0; i < policy.MaxCodeMisses; i++)
         {
-            // a code dies after its five misses: the guesser asks for another each time
             if (i % LockoutMisses == 0)
             {
                 Assert.Null(AskCode(gw, Guesser(i)));
@@ -150,26 +167,30 @@ public sealed class GuardTests
             }
             Assert.Equal("WRONG_CODE", Restore(gw, Guesser(i), (code + 1 + i % LockoutMisses) % 10_000));
         }
-        // past the bound, however late, the mail carries a long code, and a guess at it is tried and missed
-        gw.Clock.Advance(TimeSpan.FromDays(100));
-        Assert.Null(AskCode(gw, Guesser(bound)));
+        // weeks later, within the window, the mail carries a long code, and a guess at it is tried and missed
+        gw.Clock.Advance(policy.CodeMissWindow - TimeSpan.FromDays(2));
+        Assert.Null(AskCode(gw, Guesser(0)));
         var right = LastCode(gw);
         Assert.InRange(right, Gateway.LONG_CODE_FROM, Gateway.LONG_CODE_TO);
-        Assert.Equal("WRONG_CODE", Restore(gw, Guesser(bound), right % 10_000));
+        Assert.Equal("WRONG_CODE", Restore(gw, Guesser(0), right % 10_000));
 
-        // the owner's device gets the mailed code through, and after that the codes are of four digits again
+        // neither the owner's restore nor its password login gives the strangers four digits back
         Assert.Null(Restore(gw, Owner, right, "HASH-OWNER", device));
-        Assert.Null(AskCode(gw, Guesser(bound)));
-        Assert.InRange(LastCode(gw), 0, 9999);
-        Assert.Equal("WRONG_CODE", Restore(gw, Guesser(bound), (LastCode(gw) + 1) % 10_000));
         Assert.Null(Login(gw, Owner, "HASH-OWNER"));
+        Assert.Null(AskCode(gw, Guesser(0)));
+        Assert.InRange(LastCode(gw), Gateway.LONG_CODE_FROM, Gateway.LONG_CODE_TO);
+        // once the misses are older than the window, the codes are of four digits again
+        gw.Clock.Advance(TimeSpan.FromDays(3));
+        Assert.Null(AskCode(gw, Guesser(0)));
+        Assert.InRange(LastCode(gw), 0, 9999);
+        Assert.Equal("WRONG_CODE", Restore(gw, Guesser(0), (LastCode(gw) + 1) % 10_000));
     }
 
     [Fact]
     public async Task Past_the_bound_a_four_digit_code_is_not_tried_and_the_long_code_mailed_in_its_place_is()
     {
         const int BOUND = 3;
-        await using var gw = await StartAsync(new TryPolicy(5, TimeSpan.FromMinutes(1), TimeSpan.FromDays(1)) { MaxMisses = BOUND });
+        await using var gw = await StartAsync(new TryPolicy(5, TimeSpan.FromMinutes(1), TimeSpan.FromDays(1)) { MaxCodeMisses = BOUND });
         await gw.AccountAsync(Email, Password);
         var mails = 0;
         var log = gw.Server.Gateway.CodeLog;

@@ -78,7 +78,7 @@ public sealed class OwnerWayInTests
         }
         if (misses != Misses.Passwords)
         {
-            for (var i = 0; i < bound; i++)
+            for (var i = 0; i < gw.Limits.Tries.MaxCodeMisses; i++)
             {
                 // a code dies at its fifth miss; a stranger asks before each guess, and an hour passes after each code
                 Envelope.AssertOk(await AskCodeAsync(gw, Stranger(i / 4)));
@@ -181,7 +181,7 @@ public sealed class OwnerWayInTests
     {
         await using var gw = await TestGateway.StartAsync();
         const int BOUND = 10;
-        gw.Limits.Tries = gw.Limits.Tries with { MaxMisses = BOUND };
+        gw.Limits.Tries = gw.Limits.Tries with { MaxCodeMisses = BOUND };
         await gw.RestartAsync();
         async Task<(string main, string token)> NamingAsync(string from)
         {

@@ -138,4 +138,35 @@ public sealed class StoreTests
         Envelope.AssertOk(await gw.PostAsync("account/update-password-with-refresh-code-by-email", restore));
         Envelope.AssertOk(await gw.PostAsync("account/login-by-credentials", Login("ann@example.com", "ANN-2")));
     }
+
+    [Fact]
+    public async Task A_store_of_before_keeps_the_misses_in_a_row_at_an_accounts_codes_as_misses_of_their_day()
+    {
+        await using var gw = await TestGateway.StartAsync();
+        var (annId, _, _) = await gw.AccountAsync("ann@example.com", "ANN");
+        await gw.Server.DisposeAsync();
+        // the gateway of before counted the account's misses at restore codes in a row, under the client ''
+        using (var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(gw.DataDir, GatewayStore.FILE_NAME), Pooling = false }.ToString()))
+        {
+            db.Open();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = """
+                DROP TABLE code_misses;
+                INSERT INTO guards (player_id, kind, client, misses, lockouts, locked_until, last_miss) VALUES ($id, 'restore', '', $misses, 0, 0, $now);
+                """;
+            cmd.Parameters.AddWithValue("$id", annId);
+            cmd.Parameters.AddWithValue("$misses", gw.Limits.Tries.MaxCodeMisses);
+            cmd.Parameters.AddWithValue("$now", gw.Clock.GetUtcNow().ToUnixTimeSeconds());
+            cmd.ExecuteNonQuery();
+        }
+        await gw.RestartAsync();
+        var ask = new System.Text.Json.Nodes.JsonObject { ["data"] = new System.Text.Json.Nodes.JsonObject { ["email"] = "ann@example.com" } };
+
+        Envelope.AssertOk(await gw.PostAsync("account/send-refresh-password-code-by-email", ask.DeepClone().AsObject()));
+        Assert.Matches("^[0-9]{9}$", gw.LastCode("ann@example.com", Gateway.RESTORE_PURPOSE));
+        // they are a day's misses like any other: once the window has passed, the codes are of four digits again
+        gw.Clock.Advance(gw.Limits.Tries.CodeMissWindow + TimeSpan.FromDays(1));
+        Envelope.AssertOk(await gw.PostAsync("account/send-refresh-password-code-by-email", ask.DeepClone().AsObject()));
+        Assert.Matches("^[0-9]{4}$", gw.LastCode("ann@example.com", Gateway.RESTORE_PURPOSE));
+    }
 }

@@ -161,16 +161,19 @@ public sealed class StrangerFloodTests(ITestOutputHelper output)
             .DefaultIfEmpty(0)
             .Max();
 
-    [Fact]
-    public async Task A_hundred_addresses_making_guests_to_guess_with_get_under_one_chance_in_a_hundred_a_month()
+    [Theory]
+    // addresses that make guests to guess with, besides guessing without a token
+    [InlineData(100, 2, false)]
+    // the owner's password login each day forgets none of the strangers' misses
+    [InlineData(20, 0, true)]
+    [InlineData(20, 0, false)]
+    public async Task Strangers_guessing_for_a_month_get_under_one_chance_in_a_hundred(int addresses, int guestsEach, bool ownerLogsInDaily)
     {
         await using var gw = await StartAsync();
-        const int ADDRESSES = 100;
-        const int GUESTS_EACH = 2;
         // each address guesses without a token and with guests of its own, all at the same moments: as soon as one of
         // the first address's clients is tried again, every client of every address tries until it is refused
-        var strangers = Enumerable.Range(0, ADDRESSES)
-            .Select(i => new[] { new Client(StrangerAddress(i), null) }.Concat(Enumerable.Range(0, GUESTS_EACH).Select(_ => Guest(gw, StrangerAddress(i)))).ToArray())
+        var strangers = Enumerable.Range(0, addresses)
+            .Select(i => new[] { new Client(StrangerAddress(i), null) }.Concat(Enumerable.Range(0, guestsEach).Select(_ => Guest(gw, StrangerAddress(i)))).ToArray())
             .ToArray();
         long shortGuesses = 0, longGuesses = 0;
         var actions = 0;
@@ -191,6 +194,16 @@ public sealed class StrangerFloodTests(ITestOutputHelper output)
             Ask(gw, strangers[0][0]);
             return strangers[0].Any(Guess);
         }
+        var lastLogin = gw.Clock.GetUtcNow();
+        void Wait(TimeSpan span)
+        {
+            gw.Clock.Advance(span);
+            if (ownerLogsInDaily && gw.Clock.GetUtcNow() - lastLogin >= TimeSpan.FromDays(1))
+            {
+                Assert.Null(gw.Server.Gateway.Handle("account/login-by-credentials", Body(null, ("email", Email), ("password", "HASH-ONE")), OwnerAddress).Error);
+                lastLogin = gw.Clock.GetUtcNow();
+            }
+        }
         var end = gw.Clock.GetUtcNow() + TimeSpan.FromDays(30);
         while (gw.Clock.GetUtcNow() < end)
         {
@@ -208,25 +221,61 @@ public sealed class StrangerFloodTests(ITestOutputHelper output)
             // lock-outs last whole minutes, doubling up to a day: the first address looks again at each doubling of
             // the wait, so it is back the moment the last of them ends
             var waited = TimeSpan.FromMinutes(1);
-            gw.Clock.Advance(waited);
+            Wait(waited);
             actions++;
             while (gw.Clock.GetUtcNow() < end && !Back())
             {
                 var next = waited >= TimeSpan.FromDays(1) ? waited + TimeSpan.FromDays(1)
                     : waited * 2 > TimeSpan.FromDays(1) ? TimeSpan.FromDays(1) : waited * 2;
-                gw.Clock.Advance(next - waited);
+                Wait(next - waited);
                 waited = next;
             }
             Assert.True(waited <= TimeSpan.FromDays(1) || gw.Clock.GetUtcNow() >= end, "the strangers were refused for longer than a day");
         }
 
         output.WriteLine($"{actions} moments of guessing: {shortGuesses} guesses at four digits, {longGuesses} at nine");
-        Assert.InRange(shortGuesses, 0, gw.Limits.Tries.MaxMisses);
-        var odds = 1 - (Math.Pow(1 - 1e-4, shortGuesses) * Math.Pow(1 - 1 / (double)(Gateway.LONG_CODE_TO - Gateway.LONG_CODE_FROM + 1), longGuesses));
+        Assert.InRange(shortGuesses, 0, gw.Limits.Tries.MaxCodeMisses);
+        var odds = Odds(shortGuesses, longGuesses);
         Assert.True(odds < 0.01, $"{shortGuesses} guesses at four digits and {longGuesses} at nine: {odds:P4}");
         // the owner is not held back by any of it
         var owner = Guest(gw, OwnerAddress);
         Assert.Null(Ask(gw, owner));
         Assert.Null(Restore(gw, owner, Code(m_newest), "HASH-OWNER"));
+    }
+
+    // the chance that one of so many wrong guesses at four and at nine digits had been right
+    private static double Odds(double shortGuesses, double longGuesses) =>
+        1 - (Math.Pow(1 - 1e-4, shortGuesses) * Math.Pow(1 - 1 / (double)(Gateway.LONG_CODE_TO - Gateway.LONG_CODE_FROM + 1), longGuesses));
+
+    [Fact]
+    public async Task Ten_thousand_addresses_guessing_at_nine_digits_are_held_to_the_bound_and_a_month_of_both_bounds_stays_under_one_in_a_hundred()
+    {
+        // the gateway's own bounds, spent whole in one month
+        var defaults = new GatewayLimits().Tries;
+        Assert.True(Odds(defaults.MaxCodeMisses, defaults.MaxLongCodeMisses) < 0.01, $"{Odds(defaults.MaxCodeMisses, defaults.MaxLongCodeMisses):P4}");
+
+        // the bound at nine digits, made small, holds for any number of addresses: one stranger's miss has the mails
+        // carry long codes, and then each address guesses until it is refused
+        const int ADDRESSES = 10_000;
+        const int LONG_BOUND = 500;
+        await using var gw = await TestGateway.StartAsync();
+        gw.Limits = new GatewayLimits { Tries = defaults with { MaxCodeMisses = 1, MaxLongCodeMisses = LONG_BOUND } };
+        await gw.RestartAsync();
+        await gw.AccountAsync(Email, "HASH-ONE");
+        gw.Server.Gateway.CodeLog = line => m_newest = line[(line.LastIndexOf(' ') + 1)..];
+        var first = new Client(StrangerAddress(0), null);
+        Assert.Null(Ask(gw, first));
+        Assert.Equal(GatewayErrors.WRONG_CODE, Restore(gw, first, Wrong(m_newest), "HASH-EVIL"));
+        Assert.Equal(9, m_newest.Length);
+        var looked = 0;
+        for (var i = 1; i <= ADDRESSES; i++)
+        {
+            var stranger = new Client(StrangerAddress(i), null);
+            while (Restore(gw, stranger, Wrong(m_newest), "HASH-EVIL") == GatewayErrors.WRONG_CODE)
+                looked++;
+        }
+        Assert.Equal(LONG_BOUND, looked);
+        // a month of it at the gateway's bounds
+        output.WriteLine($"both bounds spent: {Odds(defaults.MaxCodeMisses, defaults.MaxLongCodeMisses):P4}");
     }
 }
