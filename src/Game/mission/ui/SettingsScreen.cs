@@ -189,8 +189,9 @@ public sealed class SettingsScreen : UIScreen
             .ToString();
     }
 
-    // in the player's language; the English line where the language has none (or before the tables are loaded)
-    private static string UserIdLine(string? login)
+    /// <summary>The info's user id line in the player's language ("Benutzer-ID: <abgemeldet>"); the English one where the
+    /// language has no text for it, or before the tables are loaded.</summary>
+    public static string UserIdLine(string? login)
     {
         var localizer = LocalizationHelper.Localizer;
         var signedOut = localizer != null && localizer.HasTerm(SignedOutTerm) ? LocalizationHelper.GetTranslation(SignedOutTerm) : SignedOut;

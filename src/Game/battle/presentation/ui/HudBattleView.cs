@@ -171,11 +171,11 @@ public sealed class HudBattleView : UIView
         // narrower than one word of a translated floor's name ("Turmetage"), which a wrap there cut inside the word
         var plate = Skinned("TitlePlate", root, Skin.PanelDark, 260f, 32f);
         Pin(plate.RectTransform, new Vector2(0.5f, 1f), 0f, -120f, 260f, 32f);
-        var title = Label("Title", plate.Transform, "", 18f, 244f, 28f);
+        var title = Label("Title", plate.Transform, "", 22f, 244f, 30f);
         title.WordWrapping = false;
         title.AutoSize = true;
         title.FontSizeMin = 11f;
-        title.FontSizeMax = 18f;
+        title.FontSizeMax = 22f;
         var view = root.SceneObject.AddComponent<HudBattleView>();
         view.Configure(timer, title, player, alien, plate.SceneObject);
         return view;
