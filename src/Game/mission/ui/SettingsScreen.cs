@@ -189,7 +189,7 @@ public sealed class SettingsScreen : UIScreen
             .ToString();
     }
 
-    /// <summary>The info's user id line in the player's language ("Benutzer-ID: <abgemeldet>"); the English one where the
+    /// <summary>The info's user id line in the player's language ("Benutzer-ID: &lt;abgemeldet&gt;"); the English one where the
     /// language has no text for it, or before the tables are loaded.</summary>
     public static string UserIdLine(string? login)
     {
