@@ -3,8 +3,6 @@ using Client.Battler.Presentation.UI;
 using Client.HeadHunting;
 using Client.Tower;
 using Platform;
-using Platform.Assets;
-using Platform.Localization;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Testing;
@@ -32,9 +30,7 @@ public sealed class BattleHudTitleTests
         scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         var hud = HudBattleView.Build(host.Transform);
         hud.SceneObject.SetActive(true);
-        var folder = Path.Combine(ContentRoot.Locate(), "loc");
-        var localizer = new Localizer(Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal)
-            .Select(p => new TextAsset(Path.GetFileNameWithoutExtension(p), File.ReadAllBytes(p))));
+        var localizer = ContentLanguages.Load();
         var faults = new List<string>();
         foreach (var language in localizer.Languages)
         {

@@ -2,8 +2,7 @@ using Client.Bonuses.Delivery;
 using Client.Bonuses.UI;
 using Client.Core;
 using GameLib.Client.Formatting;
-using Platform.Assets;
-using Platform.Localization;
+using Platform.Testing;
 using Xunit;
 
 namespace Client.Bonuses.Tests.Video;
@@ -31,22 +30,14 @@ public sealed class RateTextTests : IDisposable
         TimeExtensions.Localization = _timeLocalization;
     }
 
-    public static TheoryData<string> Languages()
-    {
-        var data = new TheoryData<string>();
-        foreach (var path in Directory.GetFiles(Path.Combine(ContentRoot.Locate(), "loc"), "*.json").Order(StringComparer.Ordinal))
-            data.Add(Path.GetFileNameWithoutExtension(path));
-        return data;
-    }
+    public static TheoryData<string> Languages() => new(ContentLanguages.Load().Languages.Select(l => l.Code));
 
     [Theory]
     [MemberData(nameof(Languages))]
     public void A_rate_reads_the_amount_a_slash_and_the_bare_unit(string language)
     {
         Assert.True(Units.TryGetValue(language, out var unit), $"no expected units for the shipped language '{language}'");
-        var localizer = new Localizer(Directory.GetFiles(Path.Combine(ContentRoot.Locate(), "loc"), "*.json").Order(StringComparer.Ordinal)
-            .Select(p => new TextAsset(Path.GetFileNameWithoutExtension(p), File.ReadAllBytes(p))));
-        localizer.CurrentLanguage = localizer.Languages.Single(l => l.Code == language).Name;
+        var localizer = ContentLanguages.Load(language);
         LocalizationHelper.Localizer = localizer;
         TimeExtensions.Localization = new TimeExtensions.TermTimeLocalization(localizer);
 

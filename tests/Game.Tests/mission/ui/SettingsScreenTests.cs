@@ -116,11 +116,8 @@ public sealed class SettingsScreenTests : GameEcsTest
     [InlineData("ar", "معرّف المستخدم: <لم يتم تسجيل الدخول>")]
     public void The_signed_out_id_line_reads_in_the_players_language(string language, string line)
     {
-        var folder = Path.Combine(Platform.Assets.ContentRoot.Locate(), "loc");
-        var localizer = new Platform.Localization.Localizer(Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal)
-            .Select(p => new Platform.Assets.TextAsset(Path.GetFileNameWithoutExtension(p), File.ReadAllBytes(p))));
+        var localizer = Platform.Testing.ContentLanguages.Load(language);
         Assert.Equal(6, localizer.Languages.Count);   // a new language gets its row here
-        localizer.CurrentLanguage = localizer.Languages.Single(l => l.Code == language).Name;
         LocalizationHelper.Localizer = localizer;
         try
         {
