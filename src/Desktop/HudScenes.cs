@@ -181,7 +181,7 @@ internal static class HudScenes
         view.SetRateUsBtState(false);
         view.SetChallengeButtonState(false);
         view.SetLoginButtonActive(false);
-        view.SetUserInfo("Appsflyer ID: 1718093225123-4410\nStudio ID: 7f3a91c2\n\nUserId: <signed out>\nVersion: " + VersionService.FullVersionString + "\n");
+        view.SetUserInfo("Appsflyer ID: 1718093225123-4410\nStudio ID: 7f3a91c2\n\n" + SettingsScreen.UserIdLine(null) + "\nVersion: " + VersionService.FullVersionString + "\n");
         return view;
     }
 

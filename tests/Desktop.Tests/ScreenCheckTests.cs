@@ -116,6 +116,32 @@ public sealed class ScreenCheckTests(ITestOutputHelper output)
             Assert.EndsWith("Panel/OpenButton", findings[0].Path, StringComparison.Ordinal);
     }
 
+    // a label that wraps with a word longer than its box cuts the word with no hyphen ("Turme|tage" over the tower
+    // battle's timer at 800x600 in German); lines that end at a space, a hyphen or a line break cut nothing
+    [Theory]
+    [InlineData("Turmetage 12", 60f, "Turmetage")]
+    [InlineData("Tower floor 12", 60f, null)]
+    [InlineData("Auto-collect", 60f, null)]
+    [InlineData("Turme\ntage", 200f, null)]
+    [InlineData("<b>x</b>110592", 40f, "110592")]
+    [InlineData("طابق البرج 12", 60f, null)]
+    [InlineData("البرجالبرجالبرج", 60f, "البرجالبرجالبرج")]
+    public void A_word_that_a_line_break_cuts_inside_itself_is_a_text_fault(string value, float width, string? broken)
+    {
+        using var test = new TestEngine(width: 540, height: 960);
+        var canvas = UIBuild.Node("Canvas", null).SceneObject.AddComponent<Canvas>();
+        var text = UIBuild.Label("Title", canvas.Transform, value, 16f, Platform.Color.White, TextAlignment.Center, wordWrapping: true);
+        UIBuild.Centered(text.RectTransform, 0f, 0f, width, 200f);
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        ScreenCheck.Texts(test.Engine, findings, "de");
+
+        Assert.Equal(broken, ScreenCheck.BrokenWord(text));
+        Assert.Equal(broken == null ? [] : [$"text Canvas/Title: \"{value}\" (de) breaks \"{broken}\" inside the word"],
+            findings.Select(f => f.ToString()));
+    }
+
     // what the bot met: a closed building at the bottom of the town, its open button affordable, below the camera's
     // first view; under the meta's screens the town's canvases are off and its buttons were read in world units
     [Fact]

@@ -20,16 +20,21 @@ public static partial class ScreenCheck
     // a glyph's overhang and rounding stay within this share of the font size
     private const float Slack = 0.15f;
 
-    /// <summary>Every shown text whose lines reach past its box (texts that cut or shorten their lines stay inside).</summary>
+    /// <summary>Every shown text whose lines reach past its box (texts that cut or shorten their lines stay inside), and
+    /// every one that a line break cuts inside a word ("Turme-tage" with no hyphen: the word is too long for its box).</summary>
     public static void Texts(Engine engine, List<Finding> into, string language = "")
     {
         foreach (var text in engine.Scenes.FindObjectsOfType<Text>())
         {
-            if (!text.SceneObject.ActiveInHierarchy || !text.IsActiveAndEnabled || string.IsNullOrWhiteSpace(text.Value) || text.Color.A <= 0f
-                || text.Overflow != TextOverflow.Overflow || text.MaxVisibleCharacters >= 0)
-            {
+            if (!text.SceneObject.ActiveInHierarchy || !text.IsActiveAndEnabled || string.IsNullOrWhiteSpace(text.Value) || text.Color.A <= 0f)
                 continue;
+            if (BrokenWord(text) is { } word)
+            {
+                into.Add(new Finding("text", PathOf(text.SceneObject),
+                    $"\"{Short(text.Value)}\"{(language.Length > 0 ? " (" + language + ")" : "")} breaks \"{word}\" inside the word"));
             }
+            if (text.Overflow != TextOverflow.Overflow || text.MaxVisibleCharacters >= 0)
+                continue;
 
             var rect = RectTransform.Of(text.SceneObject).Rect;
             if (rect.Width <= 1f || rect.Height <= 1f)
@@ -45,6 +50,54 @@ public static partial class ScreenCheck
                     $"\"{Short(text.Value)}\"{(language.Length > 0 ? " (" + language + ")" : "")} takes {width:0}x{height:0} in a {rect.Width:0}x{rect.Height:0} box"));
             }
         }
+    }
+
+    /// <summary>The first word that a line break of <paramref name="text"/>'s layout cuts in two: a line that ends on a
+    /// letter or digit and the next that goes on with the very next one of the text (no space, hyphen or line break
+    /// between); null when every line ends between words.</summary>
+    public static string? BrokenWord(Text text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var layout = text.Layout;
+        var characters = layout.Characters;
+        var lines = layout.Lines;
+        var value = text.Value ?? "";
+        for (var l = 1; l < lines.Count; l++)
+        {
+            // a right-to-left line is placed in its reading order on screen: its ends are taken in the text's order
+            var last = LastSource(characters, lines[l - 1]);
+            var first = FirstSource(characters, lines[l]);
+            if (last < 0 || first != last + 1 || first >= value.Length || !char.IsLetterOrDigit(value[last]) || !char.IsLetterOrDigit(value[first]))
+                continue;
+            var start = last;
+            while (start > 0 && char.IsLetterOrDigit(value[start - 1]))
+                start--;
+            var end = first;
+            while (end + 1 < value.Length && char.IsLetterOrDigit(value[end + 1]))
+                end++;
+            return value[start..(end + 1)];
+        }
+        return null;
+    }
+
+    private static int LastSource(IReadOnlyList<TextCharacter> characters, TextLine line)
+    {
+        var last = -1;
+        for (var i = line.FirstCharacter; i < line.FirstCharacter + line.CharacterCount; i++)
+            last = Math.Max(last, characters[i].SourceIndex);
+        return last;
+    }
+
+    private static int FirstSource(IReadOnlyList<TextCharacter> characters, TextLine line)
+    {
+        var first = -1;
+        for (var i = line.FirstCharacter; i < line.FirstCharacter + line.CharacterCount; i++)
+        {
+            var source = characters[i].SourceIndex;
+            if (source >= 0 && (first < 0 || source < first))
+                first = source;
+        }
+        return first;
     }
 
     /// <summary>Every shown button that a finger cannot reach because it lies outside the window, and every one the

@@ -36,6 +36,8 @@ public sealed class ParticleSystem : SceneBehaviour
     private float _time;
     private float _rateDebt;
     private int _nextBurst;
+    private bool _awake;
+    private bool _toldBeforeWake;   // a play or stop before waking wins over play-on-awake
 
     public int MaxParticles
     {
@@ -135,6 +137,7 @@ public sealed class ParticleSystem : SceneBehaviour
     /// <summary>Starts (or restarts) emitting from the beginning of a cycle.</summary>
     public void Play()
     {
+        _toldBeforeWake |= !_awake;
         EnsureBuffer();
         IsPlaying = true;
         IsEmitting = true;
@@ -147,6 +150,7 @@ public sealed class ParticleSystem : SceneBehaviour
     /// <summary>Stops emitting; live particles fly on until they die. With <paramref name="clear"/> they go at once.</summary>
     public void Stop(bool clear = false)
     {
+        _toldBeforeWake |= !_awake;
         IsEmitting = false;
         if (clear)
             _count = 0;
@@ -235,7 +239,9 @@ public sealed class ParticleSystem : SceneBehaviour
     protected override void Awake()
     {
         EnsureBuffer();
-        if (_playOnAwake)
+        var play = _playOnAwake && !_toldBeforeWake;
+        _awake = true;
+        if (play)
             Play();
     }
 

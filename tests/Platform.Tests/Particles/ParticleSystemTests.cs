@@ -27,6 +27,28 @@ public sealed class ParticleSystemTests : IDisposable
         return system;
     }
 
+    // a button that turns off before its object first wakes stops its sparkles; waking must not start them again
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    public void Play_on_awake_starts_it_unless_it_was_stopped_or_played_before_waking(bool told, bool play, bool emitting)
+    {
+        var node = new SceneObject("fx", typeof(RectTransform));
+        node.SetActive(false);
+        var system = node.AddComponent<ParticleSystem>();
+        system.Bursts.Add(new ParticleBurst(0f, 5));
+        system.PlayOnAwake = true;
+        if (told && play)
+            system.Play();
+        else if (told)
+            system.Stop();
+
+        node.SetActive(true);
+
+        Assert.Equal((emitting, emitting ? 5 : 0), (system.IsEmitting, system.ParticleCount));
+    }
+
     [Fact]
     public void Bursts_fire_at_their_times_and_particles_fly_out_and_die_after_their_lifetime()
     {

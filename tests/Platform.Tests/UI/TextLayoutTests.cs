@@ -93,6 +93,19 @@ public sealed class TextLayoutTests
         Assert.Equal(20f, _layout.FontSize);
     }
 
+    // a wrapping label that shrinks to fit goes on down to a size where no word is cut inside itself; what cannot be
+    // helped at the smallest size stays cut
+    [Theory]
+    [InlineData("x110592", 40f, 30f, 4f, 30f, new[] { "x110592" })]              // two cut lines fit at 15: one line at 11.25
+    [InlineData("Turmetage 12", 50f, 40f, 5f, 20f, new[] { "Turmetage", "12" })]    // "Turmeta|ge 12" fits at 14
+    [InlineData("Turmetage 12", 50f, 40f, 14f, 20f, new[] { "Turmeta", "ge 12" })]  // the smallest size still cuts it
+    [InlineData("ab cd", 40f, 40f, 5f, 20f, new[] { "ab", "cd" })]                  // breaking at a space is no cut
+    public void Auto_size_with_wrapping_prefers_a_size_that_cuts_no_word(string text, float width, float height, float min, float max, string[] lines)
+    {
+        Lay(text, Box(width, height) with { AutoSize = true, MinFontSize = min, MaxFontSize = max });
+        Assert.Equal(lines, LineTexts());
+    }
+
     [Fact]
     public void Max_visible_characters_hide_the_rest_from_drawing()
     {

@@ -185,8 +185,7 @@ public class ProductionBonusScreen : UIScreen, IAnalyticsScreenName, IInitializa
         _view.SetNextVisible(below);
         _view.SetCurrentLabel(LocalizationHelper.GetTranslation(below ? CurrentTerm : MaxTerm));
         var income = _gameContext.Get<CSummaryIncome>()?.Value ?? 0d;
-        // the unit is a pattern for an amount of seconds: without one it is the bare unit
-        var perSecond = "/" + LocalizationHelper.GetTranslation(PerSecondTerm, "");
+        var perSecond = "/" + WidgetsViewFactory.UnitText(PerSecondTerm);
         _view.CurrentToNext.SetTexts(SoftLabel(income) + perSecond, SoftLabel(income * 2d) + perSecond);
     }
 

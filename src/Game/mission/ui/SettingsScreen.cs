@@ -36,6 +36,8 @@ public sealed class SettingsScreen : UIScreen
     public const string LogoutHeader = "Window/Settings/LogoutHeader";
     public const string EMailBodyTerm = "Window/Settings/Contact/EmailBody";
     public const string SignedOut = "<signed out>";
+    public const string UserIdTerm = "Window/Settings/UserId";
+    public const string SignedOutTerm = "Window/Settings/SignedOut";
 
     private readonly SettingsView _view;
     private readonly CoreConfig _coreConfig;
@@ -182,9 +184,19 @@ public sealed class SettingsScreen : UIScreen
         var login = _systemContext.Get<CRemoteUserId, RemoteUserId?>(null)?.Login;
         return new StringBuilder()
             .Append(_analyticsManager.Info.GetText()).Append('\n')
-            .Append("UserId: ").Append(string.IsNullOrEmpty(login) ? SignedOut : login).Append('\n')
+            .Append(UserIdLine(login)).Append('\n')
             .Append("Version: ").Append(VersionService.FullVersionString).Append('\n')
             .ToString();
+    }
+
+    /// <summary>The info's user id line in the player's language ("Benutzer-ID: &lt;abgemeldet&gt;"); the English one where the
+    /// language has no text for it, or before the tables are loaded.</summary>
+    public static string UserIdLine(string? login)
+    {
+        var localizer = LocalizationHelper.Localizer;
+        var signedOut = localizer != null && localizer.HasTerm(SignedOutTerm) ? LocalizationHelper.GetTranslation(SignedOutTerm) : SignedOut;
+        var id = string.IsNullOrEmpty(login) ? signedOut : login;
+        return localizer != null && localizer.HasTerm(UserIdTerm) ? LocalizationHelper.GetTranslation(UserIdTerm, id) : "UserId: " + id;
     }
 
     private async Task LanguagesClickAsync()
@@ -195,6 +207,7 @@ public sealed class SettingsScreen : UIScreen
             return;
         localizer.CurrentLanguage = args.NewLang;
         _view.SetLanguageBtText();
+        _view.SetUserInfo(GetInfo());
         _metaService.SetLanguage(args.NewLang);
     }
 

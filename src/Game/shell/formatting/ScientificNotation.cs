@@ -113,7 +113,7 @@ public static class ScientificNotation
 
     /// <summary>The short amount, "/" and the seconds term: an income per second.</summary>
     public static string ToPerSeconds(this double value) =>
-        ToShortString(value) + "/" + TimeExtensions.Localization.Translate(TimeExtensions.CommonSecond);
+        ToShortString(value) + "/" + TimeExtensions.BareUnit(TimeExtensions.Localization.Translate(TimeExtensions.CommonSecond));
 
     /// <summary>The short amount, or with a random reward the full minimum followed by "+".</summary>
     public static string FormatRewardValue(double minSum, bool hasRandom) =>

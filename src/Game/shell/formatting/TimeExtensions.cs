@@ -74,6 +74,11 @@ public static class TimeExtensions
         return TextPool.Of(_sb);
     }
 
+    /// <summary>The bare unit of a unit text, for a rate ("240/Sek"): the unit texts are formats of an amount and its
+    /// unit ("{0} Sek", "{0}s"), so the amount's place and the space beside it go.</summary>
+    public static string BareUnit(string unitText) =>
+        (unitText ?? "").Replace("{0}", "", StringComparison.Ordinal).Trim();
+
     public static string ToLocalizedTime(this double seconds) =>
         TryToSpan(seconds, out var span) ? span.ToLocalizedFormattedString(false) : InfinitiveSign;
 

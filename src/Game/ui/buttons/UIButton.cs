@@ -27,9 +27,13 @@ public sealed class UIButton : SceneBehaviour, IPointerDownHandler, IPointerEnte
     [SerializeField] private ParticleSystem?[] _openedPs = [];
 
     private Button? _button;
+    private bool _awake;
     private float _lastClickTime;
     private bool _wasPressed;
     private bool _interactable = true;
+    // what a screen wrote before the object first woke is kept: waking applies only what nobody set
+    private bool _badgeSet;
+    private bool _literalTitle;
 
     public event Action? Click;
 
@@ -41,6 +45,7 @@ public sealed class UIButton : SceneBehaviour, IPointerDownHandler, IPointerEnte
         set
         {
             _term = value ?? "";
+            _literalTitle = false;
             ApplyTerm();
         }
     }
@@ -51,6 +56,7 @@ public sealed class UIButton : SceneBehaviour, IPointerDownHandler, IPointerEnte
         get => _lbTitle?.Value ?? "";
         set
         {
+            _literalTitle = true;
             if (_lbTitleLoc != null)
                 _lbTitleLoc.Enabled = false;
             if (_lbTitle != null)
@@ -58,15 +64,16 @@ public sealed class UIButton : SceneBehaviour, IPointerDownHandler, IPointerEnte
         }
     }
 
-    /// <summary>Every write applies in full, also when the value is unchanged.</summary>
+    /// <summary>Every write applies in full, also when the value is unchanged, and reaches the engine button at once,
+    /// also before the object first wakes.</summary>
     public bool Interactable
     {
         get => _interactable;
         set
         {
             _interactable = value;
-            if (_button != null)
-                _button.Interactable = value;
+            if (EngineButton is { } button)
+                button.Interactable = value;
             if (!value && _uiButtonAnimation != null)
             {
                 _uiButtonAnimation.Stop();
@@ -117,12 +124,16 @@ public sealed class UIButton : SceneBehaviour, IPointerDownHandler, IPointerEnte
 
     protected override void Awake()
     {
+        _awake = true;
         _button = GetComponent<Button>();
         _button?.OnClick.AddListener(TryClick);
-        ApplyTerm();
-        if (_button != null)
-            _button.Interactable = _interactable;
-        SetBadgeActive(false);
+        if (!_literalTitle)
+            ApplyTerm();
+        // the engine button holds the state last set, by this button or on the engine button itself before waking
+        if (_button != null && _button.Interactable != _interactable)
+            Interactable = _button.Interactable;
+        if (!_badgeSet)
+            SetBadgeActive(false);
     }
 
     protected override void OnDisable() => _wasPressed = false;
@@ -150,8 +161,12 @@ public sealed class UIButton : SceneBehaviour, IPointerDownHandler, IPointerEnte
         _lbTitleLoc.ShowTermNow(_term);
     }
 
+    public bool BadgeActive => _badge.IsAlive() && _badge.ActiveSelf;
+
     public void SetBadgeActive(bool active)
     {
+        if (!_awake)
+            _badgeSet = true;
         if (_badge.IsAlive())
             _badge.SetActive(active);
     }
@@ -189,4 +204,7 @@ public sealed class UIButton : SceneBehaviour, IPointerDownHandler, IPointerEnte
     }
 
     private bool ButtonInteractable => _button != null && _button.Interactable;
+
+    // before waking the engine button is looked up on each write, so a write then is not left for waking to undo
+    private Button? EngineButton => _awake ? _button : GetComponent<Button>();
 }

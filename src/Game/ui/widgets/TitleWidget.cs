@@ -9,12 +9,14 @@ public sealed class TitleWidget : SceneBehaviour
     [SerializeField] private Text? _lbTitle;
     [SerializeField] private LocalizedText? _lbTitleLoc;
     [SerializeField] private string _term = "";
+    private bool _literalTitle;   // a literal title written before waking is not replaced by the stored term
 
     public string TitleTerm
     {
         set
         {
             _term = value ?? "";
+            _literalTitle = false;
             if (_lbTitleLoc == null)
                 return;
             _lbTitleLoc.Enabled = true;
@@ -26,6 +28,7 @@ public sealed class TitleWidget : SceneBehaviour
     {
         set
         {
+            _literalTitle = true;
             if (_lbTitleLoc != null)
                 _lbTitleLoc.Enabled = false;
             if (_lbTitle != null)
@@ -43,7 +46,7 @@ public sealed class TitleWidget : SceneBehaviour
 
     protected override void Awake()
     {
-        if (_term.Length > 0)
+        if (_term.Length > 0 && !_literalTitle)
             TitleTerm = _term;
     }
 

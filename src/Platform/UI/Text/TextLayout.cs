@@ -2,7 +2,7 @@ namespace Platform.UI;
 
 /// <summary>
 /// Lays parsed text out in a rectangle: wrapping at spaces (or inside a word longer than a line), hard breaks,
-/// alignment, overflow with truncation or an ellipsis, automatic sizing, and the runs to draw. Rebuild it only
+/// alignment, overflow with truncation or an ellipsis, automatic sizing (down to where no word is cut, when it can), and the runs to draw. Rebuild it only
 /// when text or settings change: its lists are reused, and a run's string is made only for a text not seen before.
 /// </summary>
 public sealed class TextLayout
@@ -15,6 +15,7 @@ public sealed class TextLayout
     private readonly List<TextRun> _runs = new();
     private readonly List<float> _advances = new();
     private readonly List<(int Start, int End)> _breaks = new();
+    private bool _brokeWord;
     private readonly List<int> _visual = new();
     private char[] _runChars = new char[32];
 
@@ -99,7 +100,8 @@ public sealed class TextLayout
         IInlineSpriteSource? sprites, float size, float width, float height)
     {
         Place(elements, settings, fonts, sprites, size, width);
-        if (Height > height + Epsilon)
+        // a size at which a word no longer fits its line and is cut inside itself does not fit either
+        if (_brokeWord || Height > height + Epsilon)
             return false;
         return Width <= width + Epsilon;
     }
@@ -184,9 +186,12 @@ public sealed class TextLayout
         return height;
     }
 
+    private static bool IsWordPart(in TextElement element) => element.Kind == TextElementKind.Character && char.IsLetterOrDigit(element.Character);
+
     private void BreakLines(IReadOnlyList<TextElement> elements, in TextLayoutSettings settings, float width)
     {
         _breaks.Clear();
+        _brokeWord = false;
         var wrap = settings.Wrap && float.IsFinite(width);
         var spacing = settings.CharacterSpacing;
         var i = 0;
@@ -219,6 +224,7 @@ public sealed class TextLayout
                     else
                     {
                         end = i;
+                        _brokeWord |= IsWordPart(elements[i - 1]) && IsWordPart(element);
                     }
                     break;
                 }

@@ -107,6 +107,29 @@ public sealed class SettingsScreenTests : GameEcsTest
         Assert.Empty(_opened);
     }
 
+    [Theory]
+    [InlineData("en", "UserId: <signed out>")]
+    [InlineData("de", "Benutzer-ID: <abgemeldet>")]
+    [InlineData("fr", "ID utilisateur : <déconnecté>")]
+    [InlineData("es", "ID de usuario: <sesión cerrada>")]
+    [InlineData("ru", "ID игрока: <вход не выполнен>")]
+    [InlineData("ar", "معرّف المستخدم: <لم يتم تسجيل الدخول>")]
+    public void The_signed_out_id_line_reads_in_the_players_language(string language, string line)
+    {
+        var localizer = Platform.Testing.ContentLanguages.Load(language);
+        Assert.Equal(6, localizer.Languages.Count);   // a new language gets its row here
+        LocalizationHelper.Localizer = localizer;
+        try
+        {
+            Show();
+            Assert.Contains("\n" + line + "\n", _view.Info, StringComparison.Ordinal);
+        }
+        finally
+        {
+            LocalizationHelper.Localizer = null;
+        }
+    }
+
     [Fact]
     public void The_challenge_page_gets_the_hash_of_the_cloud_login()
     {

@@ -3,6 +3,7 @@ using GameLib.UI;
 using GameLib.UI.Controls;
 using Platform.Assets;
 using Platform.Audio;
+using Platform.Localization;
 using Platform.Particles;
 using Platform.Scenes;
 using Platform.UI;
@@ -101,6 +102,49 @@ public sealed class UIButtonTests : IDisposable
         Assert.Equal(("Button/Back", true), (localized.Term, localized.Enabled));
         button.SetBadgeActive(true);
         Assert.True(badge.ActiveSelf);
+    }
+
+    // a screen may write on the engine button or the game button before the object first wakes; waking keeps it
+    [Theory]
+    [InlineData("engine button off")]
+    [InlineData("literal title over the term")]
+    [InlineData("badge shown")]
+    public void What_is_written_before_the_first_wake_stays(string write)
+    {
+        var label = new SceneObject("Label", _image.Transform).AddComponent<Text>();
+        var localized = label.SceneObject.AddComponent<LocalizedText>();
+        localized.Construct(new Localizer([new TextAsset("en", System.Text.Encoding.UTF8.GetBytes(
+            """{ "language": "English", "code": "en", "terms": { "Button/Ok": "OK" } }"""))]));
+        var badge = new SceneObject("Badge", _image.Transform);
+        var gloss = new SceneObject("Gloss", _image.Transform).AddComponent<Image>();
+        var grey = new UIMaterial("Grey", saturation: 0f);
+        var replace = _image.SceneObject.AddComponent<UIMaterialReplace>();
+        replace.Configure([new UIMaterialReplace.ReplaceData(gloss.SceneObject, true)], grey);
+        var changes = new List<bool>();
+
+        var button = Build(b =>
+        {
+            b.Configure(lbTitle: label, lbTitleLoc: localized, term: "Button/Ok", badge: badge, matReplace: replace);
+            b.InteractableChanged += changes.Add;
+            switch (write)
+            {
+                case "engine button off":
+                    _button.Interactable = false;
+                    break;
+                case "literal title over the term":
+                    b.TitleText = "Buy 90";
+                    break;
+                default:
+                    b.SetBadgeActive(true);
+                    break;
+            }
+        });
+
+        var off = write == "engine button off";
+        Assert.Equal((!off, !off, off), (button.Interactable, _button.Interactable, ReferenceEquals(grey, gloss.Material)));
+        Assert.Equal(off ? [false] : [], changes);
+        Assert.Equal(write == "literal title over the term" ? ("Buy 90", false) : ("OK", true), (label.Value, localized.Enabled));
+        Assert.Equal(write == "badge shown", badge.ActiveSelf);
     }
 
     [Fact]

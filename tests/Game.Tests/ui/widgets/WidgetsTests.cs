@@ -53,12 +53,7 @@ public sealed class WidgetsTests : IDisposable
     [Fact]
     public void A_title_is_either_a_term_or_a_literal_text()
     {
-        var label = new SceneObject("Title", _ui.Canvas.Transform).AddComponent<Text>();
-        var localized = label.SceneObject.AddComponent<LocalizedText>();
-        var owner = new SceneObject("Widget", _ui.Canvas.Transform);
-        owner.SetActive(false);
-        var title = owner.AddComponent<TitleWidget>();
-        title.Configure(label, localized, "Window/Title");
+        var (title, label, localized, owner) = Title();
         owner.SetActive(true);
         Assert.True(localized.Enabled);
         Assert.Equal("Window/Title", localized.Term);
@@ -70,6 +65,29 @@ public sealed class WidgetsTests : IDisposable
         title.TitleTerm = "Window/Other";
         Assert.True(localized.Enabled);
         Assert.Equal("Window/Other", localized.Term);
+    }
+
+    [Fact]
+    public void A_literal_title_written_before_the_first_wake_is_not_replaced_by_the_term()
+    {
+        var (title, label, localized, owner) = Title();
+
+        title.TitleText = "Varnick";
+        owner.SetActive(true);
+
+        Assert.Equal(("Varnick", false), (label.Value, localized.Enabled));
+    }
+
+    /// <summary>A title widget with the term "Window/Title" on an object that has not woken yet.</summary>
+    private (TitleWidget Title, Text Label, LocalizedText Localized, SceneObject Owner) Title()
+    {
+        var label = new SceneObject("Title", _ui.Canvas.Transform).AddComponent<Text>();
+        var localized = label.SceneObject.AddComponent<LocalizedText>();
+        var owner = new SceneObject("Widget", _ui.Canvas.Transform);
+        owner.SetActive(false);
+        var title = owner.AddComponent<TitleWidget>();
+        title.Configure(label, localized, "Window/Title");
+        return (title, label, localized, owner);
     }
 
     [Fact]

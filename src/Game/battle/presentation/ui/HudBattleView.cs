@@ -102,6 +102,7 @@ public sealed class HudBattleView : UIView
 
     [SerializeField] private Text? _timer;
     [SerializeField] private Text? _level;
+    [SerializeField] private SceneObject? _titlePlate;
     [SerializeField] private BattlerTeamInfoView? _playerTeamInfoView;
     [SerializeField] private BattlerTeamInfoView? _alienTeamInfoView;
 
@@ -113,10 +114,11 @@ public sealed class HudBattleView : UIView
 
     public string Title => _level?.Value ?? string.Empty;
 
-    public void Configure(Text timer, Text level, BattlerTeamInfoView player, BattlerTeamInfoView alien)
+    public void Configure(Text timer, Text level, BattlerTeamInfoView player, BattlerTeamInfoView alien, SceneObject? titlePlate = null)
     {
         _timer = timer;
         _level = level;
+        _titlePlate = titlePlate;
         _playerTeamInfoView = player;
         _alienTeamInfoView = alien;
     }
@@ -148,10 +150,12 @@ public sealed class HudBattleView : UIView
             _timer.Value = seconds.ToNumericTime();
     }
 
+    /// <summary>An empty title hides its plate.</summary>
     public void SetTitle(string text)
     {
         if (_level != null)
             _level.Value = text;
+        _titlePlate?.SetActive(!string.IsNullOrEmpty(text));
     }
 
     public static HudBattleView Build(Transform parent)
@@ -163,14 +167,17 @@ public sealed class HudBattleView : UIView
         var alien = BattlerTeamInfoView.Build(strip.Transform, true, 146f);
         var clock = Skinned("Clock", strip.Transform, Skin.Badge(SkinColor.Gold), 64f, 64f, 0f, -10f);
         var timer = Label("Timer", clock.Transform, "", 18f, 64f, 30f, 0f, -2f);
-        var title = Label("Title", strip.Transform, "", 16f, 60f, 40f, 0f, 36f);
-        // the title sits in the narrow gap between the two teams: a long translation goes onto two lines
-        title.WordWrapping = true;
+        // the title has a plate of its own under the strip, clear of the pause button: the gap between the two teams is
+        // narrower than one word of a translated floor's name ("Turmetage"), which a wrap there cut inside the word
+        var plate = Skinned("TitlePlate", root, Skin.PanelDark, 260f, 32f);
+        Pin(plate.RectTransform, new Vector2(0.5f, 1f), 0f, -120f, 260f, 32f);
+        var title = Label("Title", plate.Transform, "", 22f, 244f, 30f);
+        title.WordWrapping = false;
         title.AutoSize = true;
-        title.FontSizeMin = 10f;
-        title.FontSizeMax = 16f;
+        title.FontSizeMin = 11f;
+        title.FontSizeMax = 22f;
         var view = root.SceneObject.AddComponent<HudBattleView>();
-        view.Configure(timer, title, player, alien);
+        view.Configure(timer, title, player, alien, plate.SceneObject);
         return view;
     }
 }

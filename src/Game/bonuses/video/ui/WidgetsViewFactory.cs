@@ -17,6 +17,7 @@ using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Types;
+using GameLib.Client.Formatting;
 using QEcs.Context;
 using Entity = QEcs.Entity.Entity;
 
@@ -195,8 +196,8 @@ public sealed class WidgetsViewFactory : IWidgetsViewFactory
     private string SymbolText(double value) =>
         _financeProcessor.GetLabel(GameResourcePrice.Soft(value), LabelOptions.None) + "/" + UnitText(MinuteTerm);
 
-    /// <summary>The unit of a timer term ("{0}m" gives "m"): the terms are formats of a number and its unit.</summary>
-    public static string UnitText(string term) => LocalizationHelper.GetTranslation(term, "");
+    /// <summary>The unit of a timer term ("{0}m" gives "m", "{0} Min" gives "Min"): the terms are formats of a number and its unit.</summary>
+    public static string UnitText(string term) => TimeExtensions.BareUnit(LocalizationHelper.GetTranslation(term, ""));
 
     private string SoftLabel(double value) => _financeProcessor.GetLabel(new GameResourceReward(GameResourceId.SoftCurrency, value), LabelOptions.None);
 

@@ -58,6 +58,8 @@ public sealed class PurchaseButtonWidget : SceneBehaviour
         _watchAdsButton = watchAdsButton;
         _inactive = inactive;
         _badge = badge;
+        // hidden as it is made, not as it wakes, so a badge shown before the first opening stays
+        SetBadgeActive(false);
     }
 
     public void SetAdsMode(bool enable) => adsMode = enable;
@@ -85,6 +87,8 @@ public sealed class PurchaseButtonWidget : SceneBehaviour
         _buyButton.SceneObject.SetActive(false);
     }
 
+    public bool BadgeActive => _badge.IsAlive() && _badge.ActiveSelf;
+
     public void SetBadgeActive(bool active)
     {
         if (_badge.IsAlive())
@@ -97,7 +101,6 @@ public sealed class PurchaseButtonWidget : SceneBehaviour
     {
         _buyButton.Click += OnClick;
         _watchAdsButton.Click += OnClick;
-        SetBadgeActive(false);
     }
 
     private void OnClick() => Click?.Invoke();

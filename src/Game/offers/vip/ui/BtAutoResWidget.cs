@@ -43,6 +43,8 @@ public sealed class BtAutoResWidget : SceneBehaviour
         _btActive = btActive;
         _btInactive = btInactive;
         _arrow = arrow;
+        // the inactive look as it is made, not as it wakes, so a look set before the first showing stays
+        SetBtState(false);
     }
 
     protected override void Awake()
@@ -50,7 +52,6 @@ public sealed class BtAutoResWidget : SceneBehaviour
         _btSlider.Click += () => ClickSlider?.Invoke();
         _btActive.Click += () => ClickActive?.Invoke();
         _btInactive.Click += () => ClickInactive?.Invoke();
-        SetBtState(false);
     }
 
     public void SetBtState(bool isActive)
