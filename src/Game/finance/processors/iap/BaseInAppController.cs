@@ -138,10 +138,10 @@ public abstract class BaseInAppController : IInAppController
     /// <summary>Marks the in-app id as asked for by the game, until a result for it arrives.</summary>
     public static void AddPendingTransaction(string productId)
     {
-        var entries = ReadPendingTransactions();
-        if (!entries.Contains(productId))
-            entries.Add(productId);
-        WritePendingTransactions(entries);
+        var ids = ReadPendingTransactions();
+        if (!ids.Contains(productId))
+            ids.Add(productId);
+        WritePendingTransactions(ids);
     }
 
     /// <summary>True when the id was pending.</summary>
@@ -211,23 +211,23 @@ public abstract class BaseInAppController : IInAppController
         }
     }
 
-    // An ordered set: each entry once, empty entries dropped.
+    // An ordered set: each id once, empty entries dropped.
     private static List<string> ReadPendingTransactions()
     {
         var text = PlatformEngine.Current.Prefs.GetString(TransactionsKey);
-        var entries = new List<string>();
-        foreach (var entry in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        var ids = new List<string>();
+        foreach (var id in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
-            if (!entries.Contains(entry))
-                entries.Add(entry);
+            if (!ids.Contains(id))
+                ids.Add(id);
         }
-        return entries;
+        return ids;
     }
 
     // Flushed at once: a purchase answered after a crash must still be known as the game's own.
-    private static void WritePendingTransactions(List<string> entries)
+    private static void WritePendingTransactions(List<string> ids)
     {
-        PlatformEngine.Current.Prefs.SetString(TransactionsKey, string.Join(",", entries));
+        PlatformEngine.Current.Prefs.SetString(TransactionsKey, string.Join(",", ids));
         PlatformEngine.Current.Prefs.Save();
     }
 }
