@@ -290,7 +290,8 @@ public sealed class BotTests : IDisposable
             Assert.Empty(pressed);
             return;
         }
-        Assert.Equal(1, pressed.Count(p => p == "price"));
+        // once a launch, and again only right after a pay later
+        Assert.Single(pressed.Where((p, i) => p == "price" && (i == 0 || pressed[i - 1] != "later")));
         Assert.Contains("pay", pressed);
     }
 

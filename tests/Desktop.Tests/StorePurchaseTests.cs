@@ -668,6 +668,66 @@ public sealed class StorePurchaseTests : IDisposable
         Assert.Empty(DesktopStore.ReadOrderFile(new Platform.Files.DataFiles(_data)));
     }
 
+    // A pouch paid later, then the same pouch asked for again in the same bank and paid or cancelled: every order is
+    // reported once, with its revenue, and the install's first payer once, over this start, the next one (where the
+    // order paid later comes) and the one after; the count of purchases is read from the preferences on disk.
+    [Theory]
+    [InlineData(PurchaseAnswer.Pay)]
+    [InlineData(PurchaseAnswer.Cancel)]
+    public void A_pouch_paid_later_then_asked_for_again_has_each_orders_revenue_reported_once_across_starts(PurchaseAnswer second)
+    {
+        var orders = new List<string>();
+        var reported = new List<string>();
+        var firstPayer = 0;
+        var revenues = 0;
+        var counted = 0;
+        void Count(GameRun run)
+        {
+            foreach (var line in run.Test.LogSink.Lines)
+            {
+                if (line.Contains("[DesktopStore] paid " + PouchStoreId, StringComparison.Ordinal)
+                    || line.Contains("[DesktopStore] " + PouchStoreId + ": payment pending", StringComparison.Ordinal))
+                {
+                    orders.Add(line.Split('(', ')')[^2]);
+                }
+                if (line.Contains("[d2d_transaction_id=", StringComparison.Ordinal) && line.Contains("[status=confirmed]", StringComparison.Ordinal))
+                    reported.Add(line.Split("[d2d_transaction_id=")[1].Split(']')[0]);
+                if (line.Contains("TrackRevenue [id=" + PouchStoreId + " ", StringComparison.Ordinal))
+                    revenues++;
+                if (line.Contains("] unique_pu", StringComparison.Ordinal))
+                    firstPayer++;
+            }
+        }
+
+        using (var run = new GameRun(_data))
+        {
+            var sheet = OpenSheetFor(run, Pouch, "Hard", PouchStoreId);
+            Tap(run, sheet.ButtonFor(PurchaseAnswer.PayLater));
+            run.Test.RunFrames(60);
+            TapBuy(run, Pouch);
+            Check(run, run.RunUntil(() => OpenSheet(run) != null, 120), "the sheet asks again in the same bank");
+            if (second == PurchaseAnswer.Cancel)
+                run.Test.ExpectError("Reason: UserCancelled");
+            Tap(run, OpenSheet(run)!.ButtonFor(second));
+            Check(run, run.RunUntil(() => Store(run).UnfinishedCount == 0 && OpenSheet(run) == null, 600), "the second answer is settled");
+            run.Test.RunFrames(120);
+            Count(run);
+        }
+        for (var launch = 0; launch < 2; launch++)
+        {
+            using var next = new GameRun(_data);
+            next.RunToMissions();
+            Check(next, next.RunUntil(() => next.Logged("[IAP]: OnPurchasesFetched") && Store(next).UnfinishedCount == 0, 900), "the order paid later is delivered and finished");
+            next.Test.RunFrames(120);
+            Count(next);
+            counted = next.Application.Resolve<Client.Analytics.Listeners.AnalyticsPurchaseListener>().Data.Quantity;
+        }
+
+        Assert.Equal(second == PurchaseAnswer.Pay ? 2 : 1, orders.Count);
+        Assert.Equal(orders.Order(), reported.Order());
+        Assert.Equal((orders.Count, orders.Count, 1), (revenues, counted, firstPayer));
+    }
+
     private static DesktopStore Store(GameRun run) => Assert.IsType<DesktopStore>(run.Test.Engine.Billing.GetStoreController());
 
     private static PurchaseSheet OpenSheetForPack(GameRun run) => OpenSheetFor(run, Item, "Pack", "com.varnick.manor.starter_pack");

@@ -83,7 +83,8 @@ internal sealed class PlayBot
         "error"];
 
     // with real money allowed: a price in money is pressed once a launch, then the store's sheet is paid (now and then
-    // paid later); declining stays out
+    // paid later, and then the same price is pressed again at once: a second purchase of an item paid later);
+    // declining stays out
     private static readonly string[] MoneyWords = ["$", "€", "£", " pay"];
     private const string SheetPay = " pay ";
     private const string SheetPayLater = " pay later";
@@ -91,6 +92,9 @@ internal sealed class PlayBot
     private const double SheetPriority = 7;
     private const int PayLaterOneIn = 4;
     private readonly HashSet<string> _paidFor = new(StringComparer.Ordinal);
+    // the price pressed last, and the one to press again as the next choice, its sheet answered "pay later"
+    private string? _lastPrice;
+    private string? _again;
 
     // the soft-currency counter at the top of the screen
     private const string PurseCounter = "SoftCurrency";
@@ -370,6 +374,7 @@ internal sealed class PlayBot
                     ForgetOpener();
                 }
                 NoteAway(t, popupFor);
+                NoteMoney(t, chosen: false);
             }
             Tap(point, "random tap");
             return;
@@ -439,11 +444,30 @@ internal sealed class PlayBot
                 foreach (var seen in _targets)
                     _openerScreens.Add(seen.Screen ?? "");
             }
-            if (Pays && IsMoney(target) && !Spaced(target.Label).StartsWith(SheetPay, StringComparison.Ordinal))
-                _paidFor.Add(LabelKey(target));
+            // a press again after a pay later stands for the next choice only
+            _again = null;
+            NoteMoney(target, chosen: true);
             Tap(target.Point, target.Label.Trim());
             _aimed = target.Object;
         }
+    }
+
+    // a price chosen is pressed once a launch; a sheet answered "pay later" has the price that opened it pressed again
+    private void NoteMoney(BotTarget target, bool chosen)
+    {
+        if (!Pays || !IsMoney(target))
+            return;
+        var label = Spaced(target.Label);
+        if (label.StartsWith(SheetPayLater, StringComparison.Ordinal))
+        {
+            _again = _lastPrice;
+            return;
+        }
+        if (label.StartsWith(SheetPay, StringComparison.Ordinal))
+            return;
+        _lastPrice = LabelKey(target);
+        if (chosen)
+            _paidFor.Add(_lastPrice);
     }
 
     // the last press is held to have opened a popup once one came up that was not on screen at the press; with none
@@ -593,9 +617,11 @@ internal sealed class PlayBot
         var ties = 0;
         foreach (var target in _targets)
         {
-            if (_pressed.TryGetValue(Key(target), out var entry) && now < entry.RestUntil)
+            // the price pressed again after a pay later: the sheet's answer left it as a popup closed empty-handed
+            var again = _again != null && LabelKey(target) == _again;
+            if (!again && _pressed.TryGetValue(Key(target), out var entry) && now < entry.RestUntil)
                 continue;
-            if (IsFutile(target, now))
+            if (!again && IsFutile(target, now))
                 continue;
             var score = Score(target, popupFor, mayClose, _budget, _leaving, _closeOffered);
             if (_arrowTarget >= 0 && ReferenceEquals(target.Object, _targets[_arrowTarget].Object))
@@ -628,12 +654,16 @@ internal sealed class PlayBot
         var label = Spaced(target.Label);
         if (Pays && IsMoney(target))
         {
-            // a sheet's pay-later is taken one time in a few, its pay otherwise; a price once a launch
+            // a sheet's pay-later is taken one time in a few, its pay otherwise; a price once a launch, and again right
+            // after its sheet was answered "pay later"
             if (label.StartsWith(SheetPayLater, StringComparison.Ordinal))
                 return _random.Next(PayLaterOneIn) == 0 ? SheetPriority + 0.5 : 0;
             if (label.StartsWith(SheetPay, StringComparison.Ordinal))
                 return SheetPriority;
-            return _paidFor.Contains(LabelKey(target)) ? 0 : MoneyPriority;
+            var key = LabelKey(target);
+            if (key == _again)
+                return SheetPriority;
+            return _paidFor.Contains(key) ? 0 : MoneyPriority;
         }
         foreach (var word in ReadWords)
         {

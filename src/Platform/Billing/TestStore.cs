@@ -88,6 +88,19 @@ public sealed class TestStore : IStoreController
         return order;
     }
 
+    /// <summary>Delivers an order paid later, now paid, under its own transaction; it goes on record.</summary>
+    public StoreOrder PayDeferred(StoreOrder deferred)
+    {
+        ArgumentNullException.ThrowIfNull(deferred);
+        var storeId = deferred.CartItems[0].Product!.StoreId;
+        var transactionId = deferred.Info.TransactionId;
+        var order = new StoreOrder([new CartItem(new StoreProduct(storeId, PriceText(storeId), transactionId, "receipt"))], new OrderInfo(transactionId, "receipt"));
+        _orders.Add(order);
+        _unfinished.Add(order);
+        PurchasePending?.Invoke(order);
+        return order;
+    }
+
     /// <summary>Delivers a paid order whose cart names no product.</summary>
     public void CompleteOrderWithoutProduct(string transactionId) =>
         PurchasePending?.Invoke(new StoreOrder([new CartItem(null)], new OrderInfo(transactionId, null)));

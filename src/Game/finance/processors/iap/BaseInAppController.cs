@@ -7,8 +7,9 @@ namespace GameLib.Client.Finance;
 
 /// <summary>
 /// The store-independent half of the store layer: the catalogue, the one result event, successful results held
-/// back until the store is ready and the game takes them, and the in-app ids the game asked to buy (kept in the
-/// preferences, so a result after a restart is still known as the game's own). Main thread only.
+/// back until the store is ready and the game takes them, and the purchases the game asked for (kept in the
+/// preferences, so a result after a restart is still known as the game's own): an in-app id until the store answers,
+/// an order paid later by its transaction until it is delivered. Main thread only.
 /// </summary>
 public abstract class BaseInAppController : IInAppController
 {
@@ -103,12 +104,14 @@ public abstract class BaseInAppController : IInAppController
         }
         if (resultPurchase.IsDeferred)
         {
-            // the purchase stays the game's own, its shop item on record: both are needed when the paid order comes
+            // the purchase stays the game's own, its shop item on record: both are needed when the paid order comes.
+            // Held by its transaction, so the product's next purchase asks anew and neither answer takes the other's.
+            DeferPendingTransaction(resultPurchase.InAppId, resultPurchase.Product?.TransactionId);
             OnResultPurchase?.Invoke(resultPurchase);
             Log.Info("[IAP]: payment deferred: " + resultPurchase.Product?.StoreId);
             return;
         }
-        resultPurchase.IsRestored = !RemovePendingTransaction(resultPurchase.InAppId);
+        resultPurchase.IsRestored = !RemovePendingTransaction(resultPurchase.InAppId, resultPurchase.Product?.TransactionId);
         if (!resultPurchase.IsSuccess)
         {
             OnResultPurchase?.Invoke(resultPurchase);
@@ -144,14 +147,41 @@ public abstract class BaseInAppController : IInAppController
     }
 
     /// <summary>True when the id was pending.</summary>
-    public static bool RemovePendingTransaction(string productId)
+    public static bool RemovePendingTransaction(string productId) => RemovePendingTransaction(productId, null);
+
+    /// <summary>True when the result answers a purchase the game asked for: an order paid later under this
+    /// transaction, else the in-app id still waiting for its answer.</summary>
+    public static bool RemovePendingTransaction(string productId, string? transactionId)
     {
-        var ids = ReadPendingTransactions();
-        var hasRemoved = ids.Remove(productId);
-        WritePendingTransactions(ids);
+        var entries = ReadPendingTransactions();
+        var deferred = DeferredEntry(productId, transactionId);
+        var hasRemoved = deferred != null && entries.Remove(deferred);
+        if (hasRemoved)
+            PlatformEngine.Current.Log.Info("[IAP]: the order paid later arrived: " + transactionId);
+        else
+            hasRemoved = entries.Remove(productId);
+        WritePendingTransactions(entries);
         PlatformEngine.Current.Log.Info(string.Format("[IAP]: RemovePendingTransaction productId={0}, hasRemoved={1}", productId, hasRemoved));
         return hasRemoved;
     }
+
+    // The in-app id's answer came as an order paid later: the id waits no more, its transaction waits for the payment.
+    // A store that names no transaction leaves the id waiting, as it always did.
+    private static void DeferPendingTransaction(string productId, string? transactionId)
+    {
+        if (DeferredEntry(productId, transactionId) is not { } deferred)
+            return;
+        var entries = ReadPendingTransactions();
+        entries.Remove(productId);
+        if (!entries.Contains(deferred))
+            entries.Add(deferred);
+        WritePendingTransactions(entries);
+    }
+
+    // "id@transaction", the transaction escaped so no store's spelling breaks the list; a plain id (the only form
+    // kept before orders paid later were told apart) is a purchase still waiting for its answer
+    private static string? DeferredEntry(string productId, string? transactionId) =>
+        string.IsNullOrEmpty(transactionId) ? null : productId + "@" + Uri.EscapeDataString(transactionId);
 
     private bool CanTakeResults => _canHandlePurchases && _isProcessingEnabledExternally;
 

@@ -99,7 +99,8 @@ public sealed class EngineInAppControllerTests : IDisposable
             return;
         var result = Assert.Single(_f.Results);
         Assert.Equal((false, true, false, inAppId), (result.IsSuccess, result.IsDeferred, result.IsRestored, result.InAppId));
-        Assert.Equal(inAppId, _f.Transactions);
+        // waiting by its transaction now: the product's next purchase asks anew
+        Assert.Equal(inAppId + "@" + result.Product!.TransactionId, _f.Transactions);
         Assert.Equal(["bank_item"], PendingDefinitionIdsHandler.LoadSavedBankItemIds().PendingPurchaseModels.Select(m => m.DefinitionId));
     }
 
@@ -340,6 +341,70 @@ public sealed class StoreRestartTests
         f.Ready();
         f.Store.CompletePurchase("com.gems2");
         Assert.True(Assert.Single(f.Results).IsRestored);
+    }
+}
+
+public sealed class StoreRestartTableTests
+{
+    // Launches of the game, each its steps: "buy" asks for gems_1, which the store answers "later" (paid later),
+    // "pay" or "cancel"; "paid" delivers the oldest order paid later, now paid, as the store does at a start; "old
+    // form" leaves the list as a build that kept only in-app ids wrote it. The store delivers unfinished orders again
+    // at each start, as none is finished here. Expected: each success handed on, by transaction, as the game's own or
+    // restored.
+    public static TheoryData<string[][], string[]> Launches => new()
+    {
+        { [["buy", "later", "buy", "pay"], ["paid"]], ["T2 own", "T2 restored", "T1 own"] },
+        { [["buy", "later", "buy", "cancel"], ["paid"]], ["T1 own"] },
+        { [["buy", "later", "buy", "later"], ["paid", "paid"]], ["T1 own", "T2 own"] },
+        { [["buy", "later", "buy", "later", "buy", "pay"], ["paid"], ["paid"]], ["T3 own", "T3 restored", "T1 own", "T3 restored", "T1 restored", "T2 own"] },
+        { [["buy", "later", "old form"], ["paid"]], ["T1 own"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Launches))]
+    public void Each_order_paid_later_is_the_games_own_when_it_arrives_whatever_the_product_was_asked_for_since(string[][] launches, string[] expected)
+    {
+        using var f = new StoreFixture();
+        f.Store.RedeliversUnfinishedOrders = true;
+        var deferred = new Queue<StoreOrder>();
+        var delivered = new List<string>();
+        for (var launch = 0; launch < launches.Length; launch++)
+        {
+            if (launch > 0)
+                f.Restart();
+            f.Ready();
+            foreach (var step in launches[launch])
+            {
+                switch (step)
+                {
+                    case "buy":
+                        f.Controller.Buy("gems_1");
+                        break;
+                    case "later":
+                        deferred.Enqueue(f.Store.DeferPurchase("com.gems1"));
+                        break;
+                    case "pay":
+                        f.Store.CompletePurchase("com.gems1");
+                        break;
+                    case "cancel":
+                        f.Engine.ExpectError("Reason: UserCancelled");
+                        f.Store.FailPurchase("com.gems1", PurchaseFailureReason.UserCancelled);
+                        break;
+                    case "paid":
+                        f.Store.PayDeferred(deferred.Dequeue());
+                        break;
+                    case "old form":
+                        f.Engine.Engine.Prefs.SetString(BaseInAppController.TransactionsKey, "gems_1");
+                        f.Engine.Engine.Prefs.Save();
+                        break;
+                }
+            }
+            f.Engine.RunFrames(2);
+            delivered.AddRange(f.Results.Where(static r => r.IsSuccess).Select(static r => r.Product!.TransactionId + (r.IsRestored ? " restored" : " own")));
+        }
+
+        Assert.Equal(expected, delivered);
+        Assert.Equal("", f.Transactions);
     }
 }
 
