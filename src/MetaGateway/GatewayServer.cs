@@ -145,7 +145,9 @@ public sealed class GatewayServer : IAsyncDisposable
         {
             if (at is Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: SQLITE_FULL }
                 || (at is IOException && (at.HResult & 0xFFFF) is ENOSPC or ERROR_DISK_FULL))
+            {
                 return true;
+            }
         }
         return false;
     }
