@@ -117,8 +117,9 @@ public sealed class MetaGatewayLauncher : IDisposable
                         _ready.Wait();
                     else
                         _ready.Wait(StartTimeout);
-                    if (_url == null)
-                        process.WaitForExit(500);
+                    // once it has ended, its error output is read to the end: the reason it did not start is in it
+                    if (_url == null && process.WaitForExit(500))
+                        process.WaitForExit();
                     if (_url != null)
                         return Listening(process, log);
                     var errors = Errors();
