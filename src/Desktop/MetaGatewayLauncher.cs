@@ -185,13 +185,15 @@ public sealed class MetaGatewayLauncher : IDisposable
             _problem = problem;
             _url = null;
             lock (_gate)
+            {
                 _errors.Clear();
+                _process = process;
+            }
             if (_ready.IsSet)
             {
                 _ready.Dispose();
                 _ready = new ManualResetEventSlim(false);
             }
-            _process = process;
             if (process != null)
                 ListenForUrl(process, _ready);
         }
@@ -229,8 +231,9 @@ public sealed class MetaGatewayLauncher : IDisposable
             process.Exited += (_, _) =>
             {
                 ILog? log;
+                // a try that found the folder held ended before the one that listens: no news
                 lock (_gate)
-                    log = _stopping ? null : _log;
+                    log = _stopping || !ReferenceEquals(process, _process) ? null : _log;
                 log?.Error(Tag + "The local meta gateway stopped by itself (exit code " + ExitCode(process)
                     + "); the meta cannot reach its server until the game starts again");
             };
