@@ -20,6 +20,9 @@ public sealed partial class DesktopHost
     // the meta's local gateway once the run started it (a meta preview or the game); stopped when the run ends
     private MetaGatewayLauncher? _metaGateway;
 
+    // a bot's launch waits for the launch before it, of its run or of a run killed or quit just before, to end
+    private static readonly TimeSpan BotLaunchFolderWait = TimeSpan.FromSeconds(30);
+
     public DesktopHost(DesktopOptions options) => _options = options;
 
     /// <summary>Runs the game; 0 when it ran and stopped, 1 when it could not start or its screenshot failed.
@@ -30,7 +33,7 @@ public sealed partial class DesktopHost
             return RunBot();
         if (!CheckScreenshotTarget(out var problem)
             || !DataFolderCheck.TryPrepare(_options.DataDirectory ?? DataFolder.DefaultPath(), out var dataDirectory, out problem)
-            || !DataFolderLock.TryAcquire(dataDirectory, out var folderLock, out problem)
+            || !DataFolderLock.TryAcquireWaiting(dataDirectory, _options.BotLaunchFile != null ? BotLaunchFolderWait : TimeSpan.Zero, out var folderLock, out problem)
             || (!_options.Headless && !HasDisplay(out problem)))
         {
             Console.Error.WriteLine($"VarnickManor: {problem}");

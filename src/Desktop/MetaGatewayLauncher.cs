@@ -24,12 +24,21 @@ public sealed class MetaGatewayLauncher : IDisposable
     /// database before it is killed.</summary>
     public static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(10);
 
-    private readonly Process? _process;
+    /// <summary>How long a start waits for a gateway that still holds the data folder, such as the one of a game
+    /// killed or quit just before, which ends once it has folded its log into its database.</summary>
+    public static readonly TimeSpan HeldFolderWait = TimeSpan.FromSeconds(30);
 
-    private MetaGatewayLauncher(Process? process, string? url)
+    // between two tries on a data folder another gateway holds
+    private static readonly TimeSpan HeldFolderPause = TimeSpan.FromMilliseconds(200);
+
+    private readonly Process? _process;
+    private readonly Starting? _start;
+
+    private MetaGatewayLauncher(Process? process, string? url, Starting? start = null)
     {
         _process = process;
         Url = url;
+        _start = start;
     }
 
     /// <summary>Where the SDK's commands go, or null when no gateway could be had.</summary>
@@ -51,50 +60,56 @@ public sealed class MetaGatewayLauncher : IDisposable
         if (gatewayUrl != null)
             return new Starting(gatewayUrl);
         var dataDir = Path.Combine(dataDirectory, FOLDER_NAME);
-        return TryLaunch(dataDir, tutorialsDone, bot, out var process, out var problem)
-            ? new Starting(process!, dataDir, patient: bot != null)
-            : new Starting(null, dataDir, problem, patient: bot != null);
+        return new Starting(() => TryLaunch(dataDir, tutorialsDone, bot, out var process, out var problem) ? (process, null) : (null, problem),
+            dataDir, patient: bot != null);
     }
 
     /// <summary>A gateway on its way: the one the command line named, or a process started and not yet listening.</summary>
     public sealed class Starting
     {
         private readonly string? _given;
-        private readonly Process? _process;
+        private readonly Func<(Process? Process, string? Problem)>? _launch;
         private readonly string? _dataDir;
-        private readonly string? _problem;
         // a bot run waits for its gateway however long a loaded machine takes to start it: the run follows its seed,
         // and a run without the meta's server would play another game
         private readonly bool _patient;
-        private readonly ManualResetEventSlim _ready = new(false);
+        private readonly object _gate = new();
         private readonly System.Text.StringBuilder _errors = new();
+        private Process? _process;
+        private string? _problem;
+        private ManualResetEventSlim _ready = new(false);
         private string? _url;
+        // once the gateway listens, what it writes on its error output goes to the game's log, and an end the game did
+        // not ask for is said there: the meta's errors that follow have their cause in the log
+        private ILog? _log;
+        private bool _stopping;
 
         internal Starting(string given) => _given = given;
 
-        internal Starting(Process? process, string dataDir, string? problem = null, bool patient = false)
+        internal Starting(Func<(Process? Process, string? Problem)> launch, string dataDir, bool patient = false)
         {
-            _process = process;
+            _launch = launch;
             _dataDir = dataDir;
-            _problem = problem;
             _patient = patient;
-            if (process != null)
-                ListenForUrl(process);
+            Launch();
         }
 
-        /// <summary>Waits for the gateway's address and points the SDK at it; logs why there is none.</summary>
+        /// <summary>Waits for the gateway's address and points the SDK at it; logs why there is none. A data folder
+        /// that another gateway still holds is tried again for up to <see cref="HeldFolderWait"/>: the gateway of a
+        /// game killed or quit just before lets it go once it has ended.</summary>
         public MetaGatewayLauncher Finish(ILog log)
         {
-            using (_ready)
+            if (_given != null)
             {
-                if (_given != null)
-                {
-                    Use(_given);
-                    log.Info(Tag + "Using the gateway " + _given);
-                    return new MetaGatewayLauncher(null, _given);
-                }
+                Use(_given);
+                log.Info(Tag + "Using the gateway " + _given);
+                return new MetaGatewayLauncher(null, _given);
+            }
+            var waited = Stopwatch.StartNew();
+            while (true)
+            {
                 var process = _process;
-                string? problem = _problem;
+                var problem = _problem;
                 if (process != null)
                 {
                     // the address line or the end of the gateway's output (its exit) sets it
@@ -102,17 +117,20 @@ public sealed class MetaGatewayLauncher : IDisposable
                         _ready.Wait();
                     else
                         _ready.Wait(StartTimeout);
-                    if (_url == null)
-                        process.WaitForExit(500);
+                    // once it has ended, its error output is read to the end: the reason it did not start is in it
+                    if (_url == null && process.WaitForExit(500))
+                        process.WaitForExit();
                     if (_url != null)
+                        return Listening(process, log);
+                    var errors = Errors();
+                    if (process.HasExited && errors.Contains(Platform.App.DataFolderLock.IN_USE, StringComparison.Ordinal) && waited.Elapsed < HeldFolderWait)
                     {
-                        Use(_url);
-                        log.Info(Tag + "Local gateway at " + _url + ", data in " + _dataDir);
-                        return new MetaGatewayLauncher(process, _url);
+                        process.Dispose();
+                        using (var pause = new ManualResetEventSlim(false))
+                            pause.Wait(HeldFolderPause);
+                        Launch();
+                        continue;
                     }
-                    string errors;
-                    lock (_errors)
-                        errors = _errors.ToString().Trim();
                     problem = process.HasExited
                         ? "it stopped at once: " + (errors.Length > 0 ? errors : "exit code " + process.ExitCode)
                         : "it gave no address within " + StartTimeout.TotalSeconds + " s";
@@ -120,6 +138,7 @@ public sealed class MetaGatewayLauncher : IDisposable
                         process.Kill(entireProcessTree: true);
                     process.Dispose();
                 }
+                _ready.Dispose();
                 var line = Tag + "The local meta gateway could not start: " + problem + ". The game runs on without the meta's server.";
                 // a bot run without its gateway plays another game than its seed names: that fails the run
                 if (_patient)
@@ -130,39 +149,115 @@ public sealed class MetaGatewayLauncher : IDisposable
             }
         }
 
+        private MetaGatewayLauncher Listening(Process process, ILog log)
+        {
+            _ready.Dispose();
+            Use(_url!);
+            log.Info(Tag + "Local gateway at " + _url + ", data in " + _dataDir);
+            string[] before;
+            lock (_gate)
+            {
+                before = _errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                _errors.Clear();
+                _log = log;
+            }
+            foreach (var said in before)
+                log.Warning(Tag + "The gateway says: " + said);
+            return new MetaGatewayLauncher(process, _url, this);
+        }
+
+        /// <summary>The game stops its gateway now: its end is no news.</summary>
+        internal void Stopping()
+        {
+            lock (_gate)
+                _stopping = true;
+        }
+
+        private string Errors()
+        {
+            lock (_gate)
+                return _errors.ToString().Trim();
+        }
+
+        private void Launch()
+        {
+            var (process, problem) = _launch!();
+            _problem = problem;
+            _url = null;
+            lock (_gate)
+            {
+                _errors.Clear();
+                _process = process;
+            }
+            if (_ready.IsSet)
+            {
+                _ready.Dispose();
+                _ready = new ManualResetEventSlim(false);
+            }
+            if (process != null)
+                ListenForUrl(process, _ready);
+        }
+
         // the gateway prints its address once it listens; its error lines tell why it did not
-        private void ListenForUrl(Process process)
+        private void ListenForUrl(Process process, ManualResetEventSlim ready)
         {
             process.ErrorDataReceived += (_, e) =>
             {
-                if (e.Data != null)
+                if (e.Data == null)
+                    return;
+                ILog? log;
+                lock (_gate)
                 {
-                    lock (_errors)
+                    log = _log;
+                    if (log == null)
                         _errors.AppendLine(e.Data);
                 }
+                log?.Warning(Tag + "The gateway says: " + e.Data);
             };
             process.OutputDataReceived += (_, e) =>
             {
                 if (e.Data == null)
                 {
-                    SetReady();
+                    SetReady(ready);
                     return;
                 }
                 if (e.Data.StartsWith(UrlLinePrefix, StringComparison.Ordinal) && _url == null)
                 {
                     _url = e.Data[UrlLinePrefix.Length..].Trim();
-                    SetReady();
+                    SetReady(ready);
                 }
+            };
+            process.EnableRaisingEvents = true;
+            process.Exited += (_, _) =>
+            {
+                ILog? log;
+                // a try that found the folder held ended before the one that listens: no news
+                lock (_gate)
+                    log = _stopping || !ReferenceEquals(process, _process) ? null : _log;
+                log?.Error(Tag + "The local meta gateway stopped by itself (exit code " + ExitCode(process)
+                    + "); the meta cannot reach its server until the game starts again");
             };
             process.BeginErrorReadLine();
             process.BeginOutputReadLine();
         }
 
-        private void SetReady()
+        private static string ExitCode(Process process)
         {
             try
             {
-                _ready.Set();
+                return process.ExitCode.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+            catch (InvalidOperationException)
+            {
+                return "unknown";
+            }
+        }
+
+        private static void SetReady(ManualResetEventSlim ready)
+        {
+            try
+            {
+                ready.Set();
             }
             catch (ObjectDisposedException)
             {
@@ -187,6 +282,7 @@ public sealed class MetaGatewayLauncher : IDisposable
     {
         if (_process == null)
             return;
+        _start?.Stopping();
         Stop(_process, StopTimeout);
         _process.Dispose();
     }

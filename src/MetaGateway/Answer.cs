@@ -28,6 +28,8 @@ public static class GatewayErrors
     public const string WRONG_NAME = "WRONG_NAME";
     public const string TUTORIAL_NOT_FOUND = "TUTORIAL_NOT_FOUND";
     public const string SERVER_ERROR = "SERVER_ERROR";
+    /// <summary>The disk of the gateway's data folder is full: nothing can be written until there is room.</summary>
+    public const string DISK_FULL = "DISK_FULL";
     public const string EMAIL_NOT_FOUND = "EMAIL_NOT_FOUND";
     public const string WRONG_CODE = "WRONG_CODE";
     public const string CODE_EXPIRED = "CODE_EXPIRED";

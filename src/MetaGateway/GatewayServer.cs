@@ -21,6 +21,9 @@ public sealed class GatewayServer : IAsyncDisposable
     private string[] m_hosts = [];
     // the clock that takes its time from the commands, in bot and test runs
     private ClientClock? m_clientClock;
+    private string m_dataDir = "";
+    // 1 from a command the full disk refused to the next that went through
+    private int m_diskFull;
 
     private GatewayServer(WebApplication app, GatewayStore store, Platform.App.DataFolderLock folderLock)
     {
@@ -58,7 +61,7 @@ public sealed class GatewayServer : IAsyncDisposable
             try
             {
                 store = DamagedStore.Open(options.DataDir, warn ?? Console.Error.WriteLine);
-                server = new GatewayServer(app, store, folderLock!) { m_clientClock = clock as ClientClock };
+                server = new GatewayServer(app, store, folderLock!) { m_clientClock = clock as ClientClock, m_dataDir = options.DataDir };
                 var content = new ContentNetwork(options.ContentDir, () => server.Url, clock);
                 server.Gateway = new Gateway(options, clock, store, content);
                 server.Map(content);
@@ -133,6 +136,21 @@ public sealed class GatewayServer : IAsyncDisposable
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+
+    // SQLite's "database or disk is full", or a file write the system refused for want of room (ENOSPC)
+    internal static bool IsDiskFull(Exception e)
+    {
+        const int SQLITE_FULL = 13, ENOSPC = 28, ERROR_DISK_FULL = 112;
+        for (Exception? at = e; at != null; at = at.InnerException)
+        {
+            if (at is Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: SQLITE_FULL }
+                || (at is IOException && (at.HResult & 0xFFFF) is ENOSPC or ERROR_DISK_FULL))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>The gateway behind the server, for tests that stand in for its parts.</summary>
     internal Gateway Gateway { get; private set; } = null!;
@@ -221,11 +239,22 @@ public sealed class GatewayServer : IAsyncDisposable
         {
             answer = await gateway.HandleAsync(path, body, ctx.Connection.RemoteIpAddress?.ToString() ?? "");
         }
+        catch (Exception e) when (e is not OperationCanceledException && IsDiskFull(e))
+        {
+            // the player is told of the disk, not of a server error; said once until a command goes through again
+            if (Interlocked.Exchange(ref m_diskFull, 1) == 0)
+                Console.Error.WriteLine($"[MetaGateway] The disk of {m_dataDir} is full: commands that change anything fail until there is room ({OneLine(e.Message)})");
+            answer = Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.DISK_FULL);
+            await Write(ctx, gateway, answer);
+            return;
+        }
         catch (Exception e) when (e is not OperationCanceledException)
         {
             Console.Error.WriteLine($"[MetaGateway] {path} failed: {e.GetType().Name}: {e.Message}");
             answer = Answer.Fail(ResponseErrorStatus.REINITIALIZE, GatewayErrors.SERVER_ERROR);
         }
+        if (Interlocked.Exchange(ref m_diskFull, 0) == 1)
+            Console.Error.WriteLine($"[MetaGateway] The disk of {m_dataDir} has room again");
         await Write(ctx, gateway, answer);
     }
 

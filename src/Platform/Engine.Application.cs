@@ -13,6 +13,9 @@ public sealed partial class Engine
     /// kill loses at most this much.</summary>
     public const double PrefsSaveDelaySeconds = 1.0;
 
+    /// <summary>How long after a write that failed (a full disk) the preferences are tried again.</summary>
+    public const double PrefsRetrySeconds = 10.0;
+
     private double _prefsChangedAt = -1;
 
     private readonly List<IDisposable> _applicationSteps = new();
@@ -72,7 +75,7 @@ public sealed partial class Engine
         var now = Time.RealTimeSinceStartup;
         if (_prefsChangedAt < 0)
             _prefsChangedAt = now;
-        else if (now - _prefsChangedAt >= PrefsSaveDelaySeconds && Prefs.SaveInBackground())
+        else if (now - _prefsChangedAt >= (Prefs.IsFailing ? PrefsRetrySeconds : PrefsSaveDelaySeconds) && Prefs.SaveInBackground())
             _prefsChangedAt = -1;
     }
 

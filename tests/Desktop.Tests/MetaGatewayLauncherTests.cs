@@ -75,9 +75,82 @@ public sealed class MetaGatewayLauncherTests : IDisposable
         Assert.NotEqual(0, stuck.ExitCode);
     }
 
-    private static System.Diagnostics.Process StartShell(string script)
+    // stand-ins for the gateway's program: what each start of it writes and how it ends
+    private const string InUse = "echo \"MetaGateway: data folder 'x' is in use by another running gateway\" >&2; exit 1";
+    private const string Listens = "echo META_GATEWAY_URL http://127.0.0.1:9; cat > /dev/null";
+
+    public static TheoryData<string[], string?, string?> StartCases => new()
     {
-        var start = new System.Diagnostics.ProcessStartInfo("sh") { RedirectStandardInput = true, UseShellExecute = false };
+        // the folder still held by the gateway of a game killed just before: tried again once that one has ended
+        { [InUse, InUse, Listens], "http://127.0.0.1:9", null },
+        // any other reason is said at once, not waited out
+        { ["echo 'MetaGateway: port 9 of 127.0.0.1 is in use by another program' >&2; exit 1", Listens], null, "port 9 of 127.0.0.1 is in use" },
+    };
+
+    [Theory, MemberData(nameof(StartCases))]
+    public void A_start_waits_for_a_data_folder_another_gateway_still_holds_and_logs_what_the_gateway_says(string[] starts, string? url,
+        string? logged)
+    {
+        _test.Engine.Log.MinimumLevel = LogLevel.Info;
+        var made = 0;
+        var starting = new MetaGatewayLauncher.Starting(() => (StartShell(starts[made++], output: true), null), _test.DataDirectory);
+
+        using (var launcher = starting.Finish(_test.Engine.Log))
+            Assert.Equal(url, launcher.Url);
+
+        Assert.Equal(url == null ? 1 : starts.Length, made);
+        var lines = _test.LogSink.Lines.Where(l => l.Contains("[MetaGateway]", StringComparison.Ordinal)).ToList();
+        if (logged != null)
+            Assert.Contains(lines, l => l.Contains(logged, StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains(Platform.App.DataFolderLock.IN_USE + " gateway", StringComparison.Ordinal));
+        // stopped by the game: no line says it stopped by itself
+        Assert.DoesNotContain(lines, l => l.Contains("stopped by itself", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void What_the_gateway_writes_on_its_error_output_and_an_end_the_game_did_not_ask_for_are_in_the_log()
+    {
+        _test.ExpectError("stopped by itself");
+        var warned = new Said("The gateway says: the store was kept aside");
+        var failed = new Said("The gateway says: a command failed");
+        var ended = new Said("The local meta gateway stopped by itself (exit code 3)");
+        _test.Engine.Log.AddSink(warned);
+        _test.Engine.Log.AddSink(failed);
+        _test.Engine.Log.AddSink(ended);
+        var go = Path.Combine(_test.DataDirectory, "end-now");
+        // it says something before and after its address, then ends by itself once the game plays
+        var script = $"echo 'the store was kept aside' >&2; echo META_GATEWAY_URL http://127.0.0.1:9; echo 'a command failed' >&2; "
+            + $"while [ ! -e '{go}' ]; do sleep 0.05; done; exit 3";
+        var starting = new MetaGatewayLauncher.Starting(() => (StartShell(script, output: true), null), _test.DataDirectory);
+        using var launcher = starting.Finish(_test.Engine.Log);
+        File.WriteAllText(go, "");
+
+        Assert.True(warned.Seen.Wait(HangGuard.Limit), "the line written before the address is not in the log");
+        Assert.True(ended.Seen.Wait(HangGuard.Limit), "no line said the gateway ended");
+        Assert.True(failed.Seen.Wait(HangGuard.Limit), "the line written while it served is not in the log");
+    }
+
+    private sealed class Said(string text) : ILogSink
+    {
+        public ManualResetEventSlim Seen { get; } = new(false);
+
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Message.Contains(text, StringComparison.Ordinal))
+                Seen.Set();
+        }
+
+        public void Flush()
+        {
+        }
+    }
+
+    private static System.Diagnostics.Process StartShell(string script, bool output = false)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("sh")
+        {
+            RedirectStandardInput = true, RedirectStandardOutput = output, RedirectStandardError = output, UseShellExecute = false,
+        };
         start.ArgumentList.Add("-c");
         start.ArgumentList.Add(script);
         return System.Diagnostics.Process.Start(start)!;

@@ -124,6 +124,48 @@ public sealed class StartFailureTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(GUESTS, CountPlayers(dataDir));
     }
 
+    [Fact]
+    public async Task A_disk_that_fills_while_the_gateway_serves_is_answered_as_a_full_disk_and_said_once_when_it_begins_and_ends()
+    {
+        var disk = Path.Combine(m_root, "disk");
+        if (!TryMount(disk, "size=3m"))
+            return;
+        var dataDir = Path.Combine(disk, "data");
+        using var process = RequestTests.StartProgram(dataDir, "--stop-at-input-end", "yes");
+        var errors = process.StandardError.ReadToEndAsync();
+        using var timeout = Platform.Testing.HangGuard.Token();
+        var url = await RequestTests.ReadUrlAsync(process, timeout.Token);
+        using var http = new HttpClient();
+        async Task<string?> NewGuestAsync()
+        {
+            using var created = await http.PostAsync(url + "/account/create-with-player", new StringContent("{}", Encoding.UTF8, "application/json"), timeout.Token);
+            var answer = System.Text.Json.Nodes.JsonNode.Parse(await created.Content.ReadAsStringAsync(timeout.Token))!;
+            return (bool)answer["success"]! ? null : (string?)answer["error"];
+        }
+        Assert.Null(await NewGuestAsync());
+        var filler = Path.Combine(disk, "filler");
+        SmallDisk.Fill(filler);
+
+        // the store's log may take one or two more before the disk refuses a write; all within the guests a client may
+        // make in a minute
+        var refused = new List<string?>();
+        for (var i = 0; i < 12 && !refused.Contains(GatewayErrors.DISK_FULL); i++)
+            refused.Add(await NewGuestAsync());
+        for (var i = 0; i < 2; i++)
+            refused.Add(await NewGuestAsync());
+        File.Delete(filler);
+        Assert.Null(await NewGuestAsync());
+        process.StandardInput.Close();
+        await process.WaitForExitAsync(timeout.Token);
+
+        Assert.Contains(GatewayErrors.DISK_FULL, refused);
+        Assert.DoesNotContain(GatewayErrors.SERVER_ERROR, refused);
+        var lines = (await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith($"[MetaGateway] The disk of {dataDir} is full: commands that change anything fail until there is room", lines[0], StringComparison.Ordinal);
+        Assert.Equal($"[MetaGateway] The disk of {dataDir} has room again", lines[1]);
+    }
+
     private static long CountPlayers(string dataDir)
     {
         using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(dataDir, GatewayStore.FILE_NAME), Pooling = false }.ToString());

@@ -229,6 +229,8 @@ public static class ErrorCodeConstants
     public const string REQUEST_EXPIRED = "REQUEST_EXPIRED";
     /// <summary>A claim the gateway holds nothing for: the model was behind the gateway's record.</summary>
     public const string NOTHING_TO_CLAIM = "NOTHING_TO_CLAIM";
+    /// <summary>The gateway could not write: the disk of its data folder is full.</summary>
+    public const string DISK_FULL = "DISK_FULL";
     /// <summary>The address was confirmed already (on another device, or by an answer lost on the way).</summary>
     public const string EMAIL_ALREADY_CONFIRMED = "EMAIL_ALREADY_CONFIRMED";
 }
@@ -340,16 +342,16 @@ public static class LocalesConstants
     private static readonly string[] Labels =
     [
         "errors_unknown_label", "errors_serverError_label", "errors_connectionProblems_label", "errors_versionMismatch_label",
-        "errors_maintenance_label", "errors_account_was_deleted_label",
+        "errors_maintenance_label", "errors_account_was_deleted_label", "errors_diskFull_label",
     ];
 
     private static readonly string[] Texts =
     [
         "errors_unknown_text", "errors_serverError_text", "errors_connectionProblems_text", "errors_versionMismatch_text",
-        "errors_maintenance_text", "errors_account_was_deleted_text",
+        "errors_maintenance_text", "errors_account_was_deleted_text", "errors_diskFull_text",
     ];
 
-    public static string GetErrorLabelLocaleByType(int errorType) => Labels[errorType is >= 0 and <= 5 ? errorType : 0];
+    public static string GetErrorLabelLocaleByType(int errorType) => Labels[errorType >= 0 && errorType < Labels.Length ? errorType : 0];
 
-    public static string GetErrorTextLocaleByType(int errorType) => Texts[errorType is >= 0 and <= 5 ? errorType : 0];
+    public static string GetErrorTextLocaleByType(int errorType) => Texts[errorType >= 0 && errorType < Texts.Length ? errorType : 0];
 }

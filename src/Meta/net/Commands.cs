@@ -24,6 +24,8 @@ public enum ErrorType
     VERSION_MISMATCH = 3,
     MAINTENANCE = 4,
     DOCUMENT_WAS_DELETED = 5,
+    /// <summary>The disk the gateway keeps its data on is full (the local gateway's, on this machine).</summary>
+    DISK_FULL = 6,
 }
 
 public interface IMetaCommandDictionary

@@ -253,6 +253,11 @@ public sealed class MainCommandHandler : IMainCommandHandler, ICommandHandler
             Report(command, ErrorType.MAINTENANCE, "Cant execute command " + command.method + " because of maintenance: " + error);
             return;
         }
+        if (status is ResponseErrorStatus.REINITIALIZE && error is ErrorCodeConstants.DISK_FULL)
+        {
+            Report(command, ErrorType.DISK_FULL, "Command " + command.method + " failed: the disk the gateway keeps its data on is full");
+            return;
+        }
         if (status is ResponseErrorStatus.REINITIALIZE && error is ErrorCodeConstants.DOCUMENT_WAS_DELETED)
         {
             Report(command, ErrorType.DOCUMENT_WAS_DELETED, "Command " + command.method + " was refused, its account was deleted: " + error);

@@ -598,7 +598,7 @@ public sealed class LevelBannerView : TableViewCell
         LogService.LogMessage("OnAdvShowed. data = " + JsonStaticProxy.SerializeObject(data), Sender);
         if (data == null || string.IsNullOrEmpty(data.m_metaAdId))
         {
-            m_popupViewModel?.showErrorPopupCommand.Execute(ErrorType.UNKNOWN);
+            m_popupViewModel?.ShowErrorPopup(ErrorType.UNKNOWN, "an ad outcome came without its ad id");
             return;
         }
         if (data.m_metaAdId != X2_AD_ID)

@@ -9,6 +9,9 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "instance.lock";
 
+    /// <summary>What the problem of a folder held by another process says, for those that wait for it to end.</summary>
+    public const string IN_USE = "is in use by another running";
+
     private readonly FileStream _stream;
 
     private DataFolderLock(FileStream stream) => _stream = stream;
@@ -30,7 +33,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException e) when (HeldElsewhere(e))
         {
-            problem = $"data folder '{folder}' is in use by another running {holder}";
+            problem = $"data folder '{folder}' {IN_USE} {holder}";
             return false;
         }
         catch (IOException e)
@@ -56,6 +59,21 @@ public sealed class DataFolderLock : IDisposable
             // the lock itself is what counts
         }
         folderLock = new DataFolderLock(stream);
+        return true;
+    }
+
+    /// <summary>As <see cref="TryAcquire"/>, trying again for up to <paramref name="wait"/> while another process
+    /// holds the folder: one that is ending lets it go once it has ended (a launch that quit just before).</summary>
+    public static bool TryAcquireWaiting(string folder, TimeSpan wait, out DataFolderLock? folderLock, out string? problem, string holder = "game")
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        using var pause = new ManualResetEventSlim(false);
+        while (!TryAcquire(folder, out folderLock, out problem, holder))
+        {
+            if (!problem!.Contains(IN_USE, StringComparison.Ordinal) || waited.Elapsed >= wait)
+                return false;
+            pause.Wait(TimeSpan.FromMilliseconds(100));
+        }
         return true;
     }
 

@@ -88,6 +88,9 @@ public sealed class Prefs : IPrefs, IThreadPoolWorkItem
     /// <summary>True while a change is not yet on the disk.</summary>
     public bool HasUnsavedChanges => _dirty;
 
+    /// <summary>True from a save that failed to the next that is written.</summary>
+    public bool IsFailing => Volatile.Read(ref _failing);
+
     public bool Save()
     {
         lock (_writeGate)

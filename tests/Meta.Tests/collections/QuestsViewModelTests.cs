@@ -108,6 +108,29 @@ public sealed class QuestsViewModelTests : IDisposable
         Assert.Equal(["currency False", "profile False", "currency True", "profile True"], _flags.Changes);
     }
 
+    // the gateway holding nothing to claim means the model was behind it (a killed run's claim): no error popup, the
+    // player read afresh; any other refusal is shown
+    [Theory]
+    [InlineData("Connection error", false, 1, false)]
+    [InlineData(ErrorCodeConstants.NOTHING_TO_CLAIM, true, 0, true)]
+    public void A_claim_the_gateway_holds_nothing_for_reads_the_player_afresh_without_a_popup(string error, bool answered, int popups,
+        bool readsThePlayer)
+    {
+        Daily(("d_host", Slot(1f, 1f, QuestSlotStatus.READY_FOR_REWARD)));
+
+        _quests.claimDailyQuestReward.Execute("d_host");
+        _queue.Answer(command =>
+        {
+            command.commandProcessSuccess = answered;
+            command.restSuccess = false;
+            command.errorMessage = error;
+        });
+
+        Assert.Equal(popups, _errors.Shown.Count);
+        Assert.Equal(readsThePlayer, _queue.Sent.OfType<GetPlayerCommand>().Any());
+        Assert.Equal(["currency False", "profile False", "currency True", "profile True"], _flags.Changes);
+    }
+
     [Fact]
     public void A_daily_batch_writes_ordinary_quests_back_lists_event_quests_apart_and_skips_unknown_ones()
     {

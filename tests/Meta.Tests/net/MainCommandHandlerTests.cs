@@ -174,6 +174,7 @@ public sealed class MainCommandHandlerTests : IDisposable
     [Theory]
     [InlineData(ResponseErrorStatus.REINITIALIZE, "MAINTENANCE", ErrorType.MAINTENANCE)]
     [InlineData(ResponseErrorStatus.REINITIALIZE, "DOCUMENT_WAS_DELETED", ErrorType.DOCUMENT_WAS_DELETED)]
+    [InlineData(ResponseErrorStatus.REINITIALIZE, "DISK_FULL", ErrorType.DISK_FULL)]   // the player is told of the disk, not of the server
     [InlineData(ResponseErrorStatus.REINITIALIZE, "OTHER", ErrorType.SERVER_ERROR)]
     [InlineData(ResponseErrorStatus.VERSION_MISMATCH, "", ErrorType.VERSION_MISMATCH)]
     [InlineData((ResponseErrorStatus)9, "", ErrorType.UNKNOWN)]

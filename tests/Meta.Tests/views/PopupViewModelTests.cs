@@ -43,13 +43,14 @@ public sealed class PopupViewModelTests : IDisposable
 
     private static BaseMetaCommand Failed(ErrorType? status, bool processed) => new TutorialActionCommand
     {
-        metaErrorStatus = status, commandProcessSuccess = processed, restSuccess = false,
+        metaErrorStatus = status, commandProcessSuccess = processed, restSuccess = false, errorMessage = "Connection error\nrefused",
     };
 
     public static TheoryData<ErrorType?, bool, string, string, bool> ErrorCases => new()
     {
         { ErrorType.DOCUMENT_WAS_DELETED, true, "errors_account_was_deleted_label", "errors_account_was_deleted_text", true },
         { ErrorType.MAINTENANCE, true, "errors_maintenance_label", "errors_maintenance_text", false },
+        { ErrorType.DISK_FULL, true, "errors_diskFull_label", "errors_diskFull_text", false },
         { null, false, "errors_connectionProblems_label", "errors_connectionProblems_text", false },  // never processed
         { null, true, "errors_unknown_label", "errors_unknown_text", false },                         // processed, failed
         { (ErrorType)9, true, "errors_unknown_label", "errors_unknown_text", false },                 // no such kind
@@ -59,8 +60,16 @@ public sealed class PopupViewModelTests : IDisposable
     public void A_failed_command_opens_the_error_popup_with_the_texts_of_its_kind(ErrorType? status, bool processed, string label, string text,
         bool closesMeta)
     {
-        _popups.ShowErrorCommandPopup(Failed(status, processed));
+        _test.ExpectError("The error popup");
+        var command = Failed(status, processed);
 
+        _popups.ShowErrorCommandPopup(command);
+
+        // the player reads the kind; the log says why, in one line
+        var line = Assert.Single(_test.LogSink.Lines, l => l.Contains("The error popup", StringComparison.Ordinal));
+        Assert.Contains("command " + command.method + ": " + (processed ? "answered with a failure" : "no answer from the gateway " + NetworkPaths.currentHost)
+            + " (Connection error refused)",
+            line, StringComparison.Ordinal);
         var window = (BaseWindow)Window(Controllers.HELP_CONTROLLER, Windows.ERROR_POPUP);
         var popup = window.SceneObject.GetComponent<FatalErrorMessagePopup>()!;
         Assert.Equal(WindowState.OPEN, window.state);
@@ -70,6 +79,7 @@ public sealed class PopupViewModelTests : IDisposable
     [Fact]
     public void No_command_is_an_unknown_error_and_the_error_popup_cannot_be_closed_by_its_background()
     {
+        _test.ExpectError("The error popup UNKNOWN is shown: no command named");
         _popups.ShowErrorCommandPopup(null);
         var window = (BaseWindow)Window(Controllers.HELP_CONTROLLER, Windows.ERROR_POPUP);
         var popup = window.SceneObject.GetComponent<FatalErrorMessagePopup>()!;
@@ -83,6 +93,7 @@ public sealed class PopupViewModelTests : IDisposable
     [Fact]
     public void Dismissing_an_ordinary_error_empties_the_history_and_opens_the_main_screen()
     {
+        _test.ExpectError("The error popup SERVER_ERROR is shown");
         _ui.Open(Controllers.PROFILE_CONTROLLER, Windows.PROFILE_SCREEN);
         _popups.showErrorPopupCommand.Execute(ErrorType.SERVER_ERROR);
         var popup = ((BaseWindow)Window(Controllers.HELP_CONTROLLER, Windows.ERROR_POPUP)).SceneObject.GetComponent<FatalErrorMessagePopup>()!;

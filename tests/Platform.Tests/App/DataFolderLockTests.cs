@@ -44,4 +44,26 @@ public sealed class DataFolderLockTests(ITestOutputHelper output) : IDisposable
         Assert.True(DataFolderLock.TryAcquire(disk.Path, out var again, out _));
         again!.Dispose();
     }
+
+    [Fact]
+    public async Task A_wait_for_the_folder_takes_it_once_the_holder_lets_go_and_gives_up_at_once_on_anything_else()
+    {
+        Assert.True(DataFolderLock.TryAcquire(_folder, out var holder, out _));
+        // no time to wait: refused as before
+        Assert.False(DataFolderLock.TryAcquireWaiting(_folder, TimeSpan.Zero, out _, out var problem));
+        Assert.Contains(DataFolderLock.IN_USE, problem, StringComparison.Ordinal);
+
+        // the holder ends while the other waits
+        var waiting = Task.Run(() => (DataFolderLock.TryAcquireWaiting(_folder, HangGuard.Limit, out var taken, out var why), taken, why));
+        holder!.Dispose();
+        var (got, taken, why) = await waiting.WaitAsync(HangGuard.Limit);
+        Assert.True(got, why);
+        taken!.Dispose();
+
+        // a folder that cannot be locked at all is not waited for
+        var file = Path.Combine(_folder, "a-file");
+        File.WriteAllText(file, "");
+        var refused = Task.Run(() => DataFolderLock.TryAcquireWaiting(file, HangGuard.Limit, out _, out _));
+        Assert.False(await refused.WaitAsync(HangGuard.Limit));
+    }
 }

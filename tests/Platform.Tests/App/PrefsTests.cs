@@ -88,6 +88,35 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void After_a_write_that_failed_the_changes_are_tried_again_at_the_retry_pace_not_at_every_change()
+    {
+        using var test = new TestEngine(_folder);
+        var prefs = test.Engine.Prefs;
+        var blocker = AtomicFile.TemporaryPath(PrefsPath);
+        Directory.CreateDirectory(blocker);
+        test.ExpectError("Prefs could not be saved");
+        prefs.SetInt("vibration", 1);
+        test.RunFrames((int)(Engine.PrefsSaveDelaySeconds * 60) + 2);
+        prefs.WaitForWrites();
+        Assert.True(prefs.IsFailing);
+
+        // room again: changes go on, but the next try waits for the retry period
+        Directory.Delete(blocker);
+        for (var frame = 0; frame < (int)(Engine.PrefsRetrySeconds * 60) - 30; frame++)
+        {
+            prefs.SetInt("vibration", frame);
+            test.RunFrames(1);
+        }
+        prefs.WaitForWrites();
+        Assert.False(File.Exists(PrefsPath));
+
+        test.RunFrames(60);
+        prefs.WaitForWrites();
+        Assert.False(prefs.IsFailing);
+        Assert.True(File.Exists(PrefsPath));
+    }
+
+    [Fact]
     public void A_torn_temporary_file_leaves_the_last_saved_values_readable()
     {
         using (var first = new TestEngine(_folder))

@@ -153,6 +153,8 @@ public sealed class InitializeState : IGameState, IEnterState
             foreach (var hook in hooks)
                 hook.OnBeforeAppQuitLogic();
         }
+        // the last chance: tried even while a storage that kept failing holds the saves
+        _profileService.SavesHeld = false;
         _profileService.Save();
         // the run ends after this event: the last document must be on storage first
         _profileService.WaitForWrites();

@@ -21,6 +21,8 @@ public sealed class FileStorageLocation : IStorageLocation, IRecoverableStorageL
 
     private readonly int _versionCode;
     private bool _writeEnabled = true;
+    // the cause of the write failures in a row so far, said once: a full disk refuses every save until room is made
+    private string? _failingWith;
 
     /// <summary>Names files with <see cref="VersionService.VersionCode"/>; the constructor the container uses.</summary>
     [Inject]
@@ -147,12 +149,17 @@ public sealed class FileStorageLocation : IStorageLocation, IRecoverableStorageL
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             Options.Storage.Write(path, contents);
+            _failingWith = null;
             EngineLog.Info("Success save " + fileName);
         }
         catch (Exception e) when (IsStorageFailure(e))
         {
-            // logged here and still raised: a save that did not reach the disk must not look like one that did
-            EngineLog.Error(string.Format("File {0} at path {1} generated exception {2}.", fileName, path, e));
+            // logged here and still raised: a save that did not reach the disk must not look like one that did; the
+            // same cause again is not news, and a stack says nothing the message does not
+            var cause = e.GetType().Name + ": " + e.Message;
+            if (cause != _failingWith)
+                EngineLog.Error(string.Format("File {0} at path {1} generated exception {2}.", fileName, path, cause));
+            _failingWith = cause;
             throw;
         }
     }

@@ -211,7 +211,7 @@ public static class AdOutcomes
     {
         if (!hasData || string.IsNullOrEmpty(metaAdId))
         {
-            popups?.showErrorPopupCommand.Execute(ErrorType.UNKNOWN);
+            popups?.ShowErrorPopup(ErrorType.UNKNOWN, "an ad outcome came without its ad id");
             return false;
         }
         return metaAdId == ourId;
@@ -366,7 +366,7 @@ public sealed class AdsFastRewardButton : SceneBehaviour
         LogService.LogError("Can not validate ad " + data!.m_metaAdId + " because of error: " + data.m_errorMessage, Sender);
         Refresh(Now);
         if (data.m_isConnectionError)
-            m_popupViewModel?.showErrorPopupCommand.Execute(ErrorType.CONNECTION_PROBLEMS);
+            m_popupViewModel?.ShowErrorPopup(ErrorType.CONNECTION_PROBLEMS, "ad " + data.m_metaAdId + " could not be validated: " + data.m_errorMessage);
     }
 }
 

@@ -255,7 +255,7 @@ public sealed class AdQuestView : SceneBehaviour
     {
         if (adId == null)
         {
-            m_popupViewModel?.showErrorPopupCommand.Execute(ErrorType.UNKNOWN);
+            m_popupViewModel?.ShowErrorPopup(ErrorType.UNKNOWN, "an ad outcome came without its ad id");
             return false;
         }
         return adId == PLACEMENT_ID;
@@ -317,7 +317,7 @@ public sealed class AdQuestView : SceneBehaviour
         m_lastNotClaimedAd!.Value = null;
         LogService.LogError("Ad claimed with error : " + data!.m_errorMessage, Sender);
         if (data.m_isConnectionError)
-            m_popupViewModel?.showErrorPopupCommand.Execute(ErrorType.CONNECTION_PROBLEMS);
+            m_popupViewModel?.ShowErrorPopup(ErrorType.CONNECTION_PROBLEMS, "ad " + data.m_metaAdId + " could not be validated: " + data.m_errorMessage);
     }
 
     private void OnAdLoaded(bool loaded)

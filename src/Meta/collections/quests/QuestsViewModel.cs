@@ -237,6 +237,13 @@ public sealed class QuestsViewModel : ViewModel
 
     private void OnDailyQuestRewardClaimed(BaseMetaCommand command, string questId)
     {
+        if (NothingToClaim(command, "daily quest " + questId))
+        {
+            onQuestRewardError.Execute(Unit.Default);
+            m_combineSubscription.ChangeCurrencyFlagsValue(true);
+            m_combineSubscription.ChangeProfileFlagsValue(true);
+            return;
+        }
         if (command is not ClaimDailyQuestRewardCommand claim || !claim.restSuccess)
         {
             LogService.LogError(command is ClaimDailyQuestRewardCommand ? "Can`t claim quest reward, because of error: " + command.errorMessage : "Can`t cast command", Sender);
@@ -265,6 +272,11 @@ public sealed class QuestsViewModel : ViewModel
 
     private void OnDailyEventQuestRewardClaimed(BaseMetaCommand command, string questId)
     {
+        if (NothingToClaim(command, "daily event quest " + questId))
+        {
+            onQuestRewardError.Execute(Unit.Default);
+            return;
+        }
         if (command is not ClaimDailyQuestRewardCommand claim || !claim.restSuccess)
         {
             LogService.LogError(command is ClaimDailyQuestRewardCommand ? "Can`t claim daily event quest reward, because of error: " + command.errorMessage : "Can`t cast command", Sender);
@@ -276,6 +288,17 @@ public sealed class QuestsViewModel : ViewModel
         m_analyticsService.QuestStateChanged(true, questId, QuestAnalyticsCategory.DAILY_EVENT);
         m_analyticsService.ResourceAdded(rewards, "quest", questId);
         onEventQuestRewarded.Execute(rewards);
+    }
+
+    // The gateway holds nothing to claim: the model was behind its record (a claim a killed run made, whose answer it
+    // never read), which is no fault to show the player; the player is read afresh instead.
+    private bool NothingToClaim(BaseMetaCommand command, string what)
+    {
+        if (command is not ClaimDailyQuestRewardCommand || command.restSuccess || command.errorMessage != ErrorCodeConstants.NOTHING_TO_CLAIM)
+            return false;
+        LogService.LogWarning("Nothing to claim for " + what + ": the player is read afresh", Sender);
+        m_commandHandler.HandleCommand(m_commandFactory.CreateGetPlayerCommand(), static _ => { });
+        return true;
     }
 
     /// <summary>The smallest step of the experience line above the rewarded one, or null when every step is taken.</summary>

@@ -370,13 +370,13 @@ public sealed class RewardPopupView : BaseRewardPopupView
             m_x2CollectRewardButton.Interactable = false;
         if (!data.m_isConnectionError)
             return;
-        m_popupViewModel?.showErrorPopupCommand.Execute(ErrorType.CONNECTION_PROBLEMS);
+        m_popupViewModel?.ShowErrorPopup(ErrorType.CONNECTION_PROBLEMS, "ad " + data.m_metaAdId + " could not be validated: " + data.m_errorMessage);
         ClosePopupWindow();
     }
 
     private void FailUnknown()
     {
-        m_popupViewModel?.showErrorPopupCommand.Execute(ErrorType.UNKNOWN);
+        m_popupViewModel?.ShowErrorPopup(ErrorType.UNKNOWN, "an ad outcome came without its ad id");
         ClosePopupWindow();
     }
 

@@ -6,8 +6,10 @@ using GameLib.Meta.Net;
 using GameLib.Meta.Profile;
 using GameLib.Meta.Startup;
 using Platform.Frames;
+using Platform.Logging;
 using Platform.Scenes;
 using R3;
+using PlatformEngine = Platform.Engine;
 
 namespace GameLib.Meta.Views;
 
@@ -142,12 +144,41 @@ public class PopupViewModel : ViewModel, IErrorHandlingService, IBlockingScreenS
         _ => ErrorType.UNKNOWN,
     };
 
-    public virtual void ShowErrorCommandPopup(BaseMetaCommand? _command) => showErrorPopupCommand.Execute(ErrorKindOf(_command));
+    public virtual void ShowErrorCommandPopup(BaseMetaCommand? _command) =>
+        ShowErrorPopup(ErrorKindOf(_command), _command == null ? "no command named" : CauseOf(_command));
 
-    private void ShowErrorPopup(ErrorType kind) =>
+    /// <summary>Shows the error popup of <paramref name="kind"/> and says <paramref name="cause"/> in the game's log,
+    /// which the player's popup cannot.</summary>
+    public void ShowErrorPopup(ErrorType kind, string cause)
+    {
+        m_cause = cause;
+        showErrorPopupCommand.Execute(kind);
+    }
+
+    // what a command's failure was, in one line: its method, the gateway's status and error, or the transport's text
+    internal static string CauseOf(BaseMetaCommand command)
+    {
+        var error = (command.errorMessage ?? "").ReplaceLineEndings(" ").Trim();
+        var what = !command.commandProcessSuccess ? "no answer from the gateway " + NetworkPaths.currentHost
+            : command.errorStatus is { } status ? "answered " + status : "answered with a failure";
+        return "command " + command.method + ": " + what + (error.Length > 0 ? " (" + error + ")" : "");
+    }
+
+    // the cause the next error popup names; said once
+    private string? m_cause;
+
+    // every error popup is also a line of the game's log that names its cause: the SDK's own lines reach the log
+    // only through a logger the host passed
+    private void ShowErrorPopup(ErrorType kind)
+    {
+        var cause = m_cause ?? "no cause given";
+        m_cause = null;
+        if (PlatformEngine.IsRunning)
+            PlatformEngine.Current.Log.Error("[" + LOG_PREFIX + "] The error popup " + kind + " is shown: " + cause);
         Show<FatalErrorMessagePopup>(Controllers.HELP_CONTROLLER, Windows.ERROR_POPUP, popup => popup.Init(
             LocalesConstants.GetErrorLabelLocaleByType((int)kind), LocalesConstants.GetErrorTextLocaleByType((int)kind),
             kind == ErrorType.DOCUMENT_WAS_DELETED));
+    }
 
     private void ShowRewardPopup(RewardPopupData data) =>
         Show<RewardPopupView>(Controllers.POPUPS_CONTROLLER, Windows.REWARD_POPUP, popup => popup.Init(data));

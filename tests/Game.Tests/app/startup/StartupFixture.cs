@@ -244,6 +244,8 @@ public sealed class StartupFixture : IDisposable
         public void ResetProgress() => throw new NotSupportedException();
         public void Save() => journal.Add("profile save");
 
+        public bool SavesHeld { get; set; }
+
         public Task<ProfileSaveResult> SaveAsync()
         {
             Save();

@@ -31,6 +31,8 @@ public sealed class NoProfile : IPlayerProfileService
 
     public void Save() => Saves++;
 
+    public bool SavesHeld { get; set; }
+
     public Task<ProfileSaveResult> SaveAsync()
     {
         Save();

@@ -45,8 +45,12 @@ public interface IPlayerProfileService
     void ResetProgress();
 
     /// <summary>Takes the document from the models and writes it; with background writes the file is written later
-    /// (see <see cref="SaveAsync"/>).</summary>
+    /// (see <see cref="SaveAsync"/>). Does nothing while <see cref="SavesHeld"/>.</summary>
     void Save();
+
+    /// <summary>While set, <see cref="Save"/> takes no document and writes nothing: a storage that refuses every write
+    /// (a full disk) is tried again at the pace of whoever set it, with the latest state then, not at every change.</summary>
+    bool SavesHeld { get; set; }
 
     /// <summary>Saves as <see cref="Save"/> does and completes, on the main thread, once the document taken now (or a
     /// later one that replaced it) is on storage, or with the failure that kept it off.</summary>

@@ -365,8 +365,12 @@ public sealed class PlayerProfileService : IPlayerProfileService
 
     // The periodic save: no task, the outcome through SaveCompleted; allocates nothing once the models' segments,
     // the JSON writer and the write buffers are made.
+    public bool SavesHeld { get; set; }
+
     public void Save()
     {
+        if (SavesHeld)
+            return;
         if (!PrepareDocument(out var failure))
         {
             if (_copyFailed != null)

@@ -215,8 +215,10 @@ public sealed class ProfileWriter : IThreadPoolWorkItem
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException
                                       or System.Security.Cryptography.CryptographicException || _inBackground)
         {
-            // in the background nothing else would hear of it: every failure becomes the save's outcome
-            EngineLog.Warning("[PlayerProfileService] Save was not written: " + e.Message);
+            // in the background nothing else would hear of it: every failure becomes the save's outcome. The storage's
+            // own failures (a full or read-only disk) the location says itself, once
+            if (e is not (IOException or UnauthorizedAccessException or System.Security.Cryptography.CryptographicException))
+                EngineLog.Warning("[PlayerProfileService] Save was not written: " + e.Message);
             return new ProfileSaveResult(e, number);
         }
     }

@@ -7,8 +7,9 @@ namespace GameLib.Client.Persistence;
 
 /// <summary>
 /// When a save is not written (a full disk, a folder made read-only), tells the player once that progress cannot be
-/// saved, lets the game play on, and saves again every <see cref="RetrySeconds"/> of real time until a save is
-/// written. A later failure after a success tells the player again. Main thread.
+/// saved, lets the game play on, and holds the game's own saves (<see cref="IPlayerProfileService.SavesHeld"/>):
+/// every <see cref="RetrySeconds"/> of real time one save is tried, with the state of then, until one is written. A
+/// later failure after a success tells the player again. Main thread.
 /// </summary>
 public sealed class SaveFailureNotifier : IInitializable, IDisposable
 {
@@ -50,8 +51,10 @@ public sealed class SaveFailureNotifier : IInitializable, IDisposable
             if (_failing)
                 _log.Info("[PlayerProfileService] Saving works again");
             _failing = false;
+            _profile.SavesHeld = false;
             return;
         }
+        _profile.SavesHeld = true;
         if (!_failing)
         {
             _failing = true;
@@ -72,7 +75,12 @@ public sealed class SaveFailureNotifier : IInitializable, IDisposable
         {
             _retryPending = false;
         }
+        // the one try of this round; the others stay held until its outcome lets them go
+        _profile.SavesHeld = false;
         _profile.Save();
+        if (!_failing)
+            return;
+        _profile.SavesHeld = true;
     }
 
     private async Task ShowAsync(CancellationToken ct)
