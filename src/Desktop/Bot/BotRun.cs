@@ -132,9 +132,13 @@ internal static class BotRun
     }
 
     // the save a killed launch left must hold at least what its last completed save did
-    private static void CheckSave(BotSession session, string dataDirectory, int launch)
+    private static void CheckSave(BotSession session, string dataDirectory, int launch) =>
+        CheckSave(session, SaveProgress.Read(dataDirectory, out var problem), problem, launch);
+
+    /// <summary>Holds the save <paramref name="disk"/> a launch left against the last save it saw complete, and
+    /// takes it for what the run got to.</summary>
+    internal static void CheckSave(BotSession session, SaveProgress? disk, string? problem, int launch)
     {
-        var disk = SaveProgress.Read(dataDirectory, out var problem);
         if (session.LastCompletedSave is { } last)
         {
             if (disk == null)
@@ -143,7 +147,10 @@ internal static class BotRun
                 session.Problem($"after launch {launch} the save lost progress: {disk}, the last completed save had {last}");
         }
         if (disk != null)
+        {
             session.SaveOnDisk = disk;
+            session.KeepSaved(disk);
+        }
         session.LastCompletedSave = null;
     }
 
