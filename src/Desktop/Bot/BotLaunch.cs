@@ -34,6 +34,12 @@ internal sealed class BotLaunch : ILogSink
     private const double ShotHoldSeconds = 8;
     private const int CoinsInFlight = 4;
     private const double BusyMissionSeconds = 300;
+    // a launch killed as hung keeps what it played up to its last checkpoint: the session and the trace so far
+    private const double CheckpointSeconds = 120;
+
+    /// <summary>The exit code of a launch that could not write its session or its trace (a full disk): it said so in
+    /// one line, and the run ends.</summary>
+    public const int WriteFailedExit = 3;
     private const string MissionStartedLine = "PlayMissionState.OnSessionStarted";
     private const string SaveLine = "[PlayerProfileService] Save: ";
     private const string DefaultsLine = "[PlayerProfileService] Reset profile to default";
@@ -71,6 +77,7 @@ internal sealed class BotLaunch : ILogSink
     private readonly HashSet<string> _showing = new();
     private readonly Predicate<string> _notShowing;
     private double _played;
+    private double _nextCheckpoint = CheckpointSeconds;
     private double _nextLook;
     private double _nextSample;
     private double _armedAt = -1;
@@ -208,6 +215,11 @@ internal sealed class BotLaunch : ILogSink
             }
             if (_played >= _quitAt)
                 TryQuit(popupFor);
+            if (_played >= _nextCheckpoint)
+            {
+                _nextCheckpoint += CheckpointSeconds;
+                WriteOut();
+            }
         }
     }
 
@@ -705,10 +717,25 @@ internal sealed class BotLaunch : ILogSink
         _session.FrameStats.Memory.Add(memory);
         _session.LaunchesEnded = _session.Launches;
         _trace.Quit(_session.SimSeconds, why, GameLaunch.Journal?.Checks ?? 0);
-        _trace.AppendTo(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(_sessionFile))!, BotTrace.FileName));
-        _session.Write(_sessionFile);
+        WriteOut();
         // a kill: no shutdown, no last save, the folder's lock dropped by the system
         Environment.Exit(0);
+    }
+
+    // the trace's new lines and the session as they stand; a launch that cannot write them says so and ends, as the
+    // run has no way to go on from what it played
+    private void WriteOut()
+    {
+        try
+        {
+            _trace.AppendTo(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(_sessionFile))!, BotTrace.FileName));
+            _session.Write(_sessionFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"bot: launch {_session.Launches} could not write its session: {e.Message}");
+            Environment.Exit(WriteFailedExit);
+        }
     }
 
     private const string AdvertFailedLine = "[Ads] Ads failed";
