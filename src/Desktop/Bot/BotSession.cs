@@ -75,6 +75,7 @@ internal sealed class BotSession
         }
         current.CompletedAt = now;
     }
+
     /// <summary>Takes back the missions' changes the save on disk does not hold: a launch that quit after a change and
     /// before the save that followed it leaves the next launch in the mission it left, where it is completed again.
     /// The missions noted after the save's own in its location go, and the save's own is no longer completed, so that
