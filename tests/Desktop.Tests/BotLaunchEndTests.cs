@@ -64,7 +64,8 @@ public sealed class BotLaunchEndTests : IDisposable
         Assert.Equal(1, run.ExitCode);
         Assert.DoesNotContain("Unhandled exception", said + summary, StringComparison.Ordinal);
         var line = Assert.Single(said.Split('\n'), l => l.StartsWith("bot: launch 1 could not write its session: ", StringComparison.Ordinal));
-        Assert.Contains("No space left on device", line, StringComparison.Ordinal);
+        // the system's words, or the runtime's when it found no room for the whole file beforehand
+        Assert.Matches("No space left on device|the disk was full", line);
         Assert.Contains("bot: FAILED: launch 1 could not write its session\n", summary, StringComparison.Ordinal);
         Assert.Contains("bot: FAILED: the run could not write its session: ", summary, StringComparison.Ordinal);
     }
