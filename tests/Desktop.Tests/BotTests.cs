@@ -8,6 +8,7 @@ using Platform.Testing;
 using Platform.UI;
 using Platform.UI.Controls;
 using Platform.UI.Events;
+using QEcs.Context;
 using VarnickManor.Desktop.Bot;
 using Xunit;
 
@@ -632,13 +633,64 @@ public sealed class BotTests : IDisposable
         Assert.Equal(mayQuit, BotLaunch.MayQuitNow(holding, top));
 
     [Theory]
-    [InlineData("MainScreen", false, "MainView,QuestsPanelView", false)]
-    [InlineData("DefeatScreen", false, "MainView,DefeatView", true)]
-    [InlineData("MainScreen", true, "MainView", true)]                 // the meta over the town
-    [InlineData("MainScreen", false, "MainView,BattlerView", true)]    // a battle under the town's screen
-    [InlineData(null, false, "", false)]
-    public void A_battle_takes_the_bot_away_from_the_town_as_a_screen_on_top_does(string? top, bool covered, string views, bool away) =>
-        Assert.Equal(away, BotLaunch.AwayFromTown(top, covered, views.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet()));
+    [InlineData("MainScreen", false, "MainView,QuestsPanelView", false, false)]
+    [InlineData("DefeatScreen", false, "MainView,DefeatView", false, true)]
+    [InlineData("MainScreen", true, "MainView", false, true)]                 // the meta over the town
+    [InlineData("MainScreen", false, "MainView,BattlerView", false, true)]    // a battle under the town's screen
+    [InlineData(null, false, "", false, false)]
+    [InlineData(null, false, "", true, true)]                                 // a battle's end, its screens taken away
+    public void A_battle_takes_the_bot_away_from_the_town_as_a_screen_on_top_does(string? top, bool covered, string views, bool battleEnding, bool away) =>
+        Assert.Equal(away, BotLaunch.AwayFromTown(top, covered, views.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet(), battleEnding));
+
+    [Fact]
+    public void A_battles_end_is_seen_until_its_result_screen_shows_and_each_end_counts_once_a_restarted_battles_too()
+    {
+        var contexts = new GameLib.Client.Ecs.EcsContexts();
+        var (game, battler) = (contexts.GameContext, contexts.BattlerContext);
+        var end = new BattleEnd();
+        QEcs.Entity.Entity? timer = null;
+        // what the game writes at each step, and what a look sees then: whether the end runs, the outcome counted
+        (string Step, Action Act, bool Ending, bool? Counted)[] steps =
+        [
+            ("the fight", Fight, false, null),
+            ("lost", () => Ended(false), true, false),
+            ("the after-battle delay", () => { }, true, null),
+            ("the defeat screen", Shown, false, null),
+            // a restart keeps the game's outcome standing through the next fight
+            ("restarted", () => battler.Raw.DestroyAllEntities(), false, null),
+            ("the fight again", Fight, false, null),
+            ("lost again", () => Ended(false), true, false),
+            ("the defeat screen again", Shown, false, null),
+            ("a tower floor's fight", Fight, false, null),
+            ("won", () => Ended(true), true, true),
+            ("the victory screen", Shown, false, null),
+            // on the way home the game's outcome stands until the town takes it
+            ("left for the town", () => battler.Raw.DestroyAllEntities(), false, null),
+        ];
+        foreach (var (step, act, ending, counted) in steps)
+        {
+            act();
+            var seen = end.Look(battler);
+            Assert.Equal((step, ending, counted), (step, end.Ending, seen));
+        }
+        Assert.True(game.Has<Client.Battler.Components.CBattleState>());
+
+        void Fight()
+        {
+            timer = battler.CreateEntity();
+            timer.SetFlag<Client.Battler.Components.BBattleTimer>(true);
+            timer.SetFlag<Client.Battler.Components.BCBattleStart>(true);
+        }
+
+        void Ended(bool won)
+        {
+            game.Set<Client.Battler.Components.CBattleState>(won);
+            timer!.SetFlag<Client.Battler.Components.BBattleTimer>(false);
+            timer.Set<Client.Battler.Components.BCBattleEnded>(won);
+        }
+
+        void Shown() => timer!.Destroy();
+    }
 
     [Fact]
     public void A_memory_sample_splits_the_working_set_and_the_summary_lists_it_per_mission()
@@ -857,6 +909,39 @@ public sealed class BotTests : IDisposable
 
         Assert.Equal(kept, string.Join(' ', session.Missions.Select(m =>
             m.Location[..1] + m.Number.ToString(CultureInfo.InvariantCulture) + (m.CompletedAt != null ? "+" : ""))));
+    }
+
+    [Theory]
+    // the launch quit after a mission's change and before its save: the next launch plays the save's mission again
+    [InlineData("C2 C3 C4", "3", "C3 C4", "C2+ C3+ C4")]
+    [InlineData("C2 C3 C4 C5", "3", "C3 C4", "C2+ C3+ C4")]
+    [InlineData("C2 C3 C4", "4", "C4 C5", "C2+ C3+ C4+ C5")]      // the save had the change
+    [InlineData("C2 C3", "4", "C4", "C2+ C3+ C4")]                // the save had a change the bot had not seen yet
+    [InlineData("C3 H1 C3 C4", "3", "C3 C4", "C3 H1 C3+ C4")]      // the event's mission is no part of the campaign's
+    // the run's end: its last launch quit as a kill does, and the save decides what it completed
+    [InlineData("C9 C10", "9", "", "C9")]
+    public void A_mission_counts_completed_once_by_the_save_a_quit_left(string before, string saved, string after, string kept)
+    {
+        var session = new BotSession();
+        var now = 0.0;
+        Play(before);
+        var save = new SaveProgress();
+        save.MissionIn["Campaign"] = saved;
+        BotRun.CheckSave(session, save, null, 1);
+        Play(after);
+
+        Assert.Equal(kept, string.Join(' ', session.Missions.Select(m =>
+            m.Location[..1] + m.Number.ToString(CultureInfo.InvariantCulture) + (m.CompletedAt != null ? "+" : ""))));
+
+        void Play(string played)
+        {
+            foreach (var visit in played.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var location = visit[0] == 'C' ? "Campaign" : "Harvest";
+                var number = int.Parse(visit[1..], CultureInfo.InvariantCulture);
+                session.EnterMission(location, number, location == "Campaign" ? $"{number}" : $"{location}-{number}", now += 60);
+            }
+        }
     }
 
     [Fact]

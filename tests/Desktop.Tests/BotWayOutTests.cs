@@ -162,6 +162,20 @@ public sealed class BotWayOutTests : IDisposable
         Assert.Single(fights);
     }
 
+    [Fact]
+    public void A_lost_battles_defeat_screen_is_left_by_its_way_back_even_by_a_tap_at_random_never_by_its_retry()
+    {
+        // every look is a tap at random, onto the defeat screen's buttons in turn
+        var retries = 0;
+        Canvas? defeat = null;
+        defeat = Popup<AskView>(("Restart", "Try again", () => retries++), ("Back", "Back", () => Hide(ref defeat)));
+
+        Play(seconds: 20, until: () => defeat == null, lost: true, random: new AtRandom());
+
+        Assert.Equal(0, retries);
+        Assert.Null(defeat);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]     // the bank, which sells for money: the presses on the way there rest
@@ -200,11 +214,13 @@ public sealed class BotWayOutTests : IDisposable
             Assert.Contains(produced, at => at >= from && at < from + 2 * 60);
     }
 
-    private void Play(double seconds, Func<bool>? until = null, Action? step = null)
+    private void Play(double seconds, Func<bool>? until = null, Action? step = null, bool lost = false, Random? random = null)
     {
         _test.RunFrames(2);
         _test.Engine.Input.MouseAsTouch = false;
-        _bot = new PlayBot(_test.Engine.Input, new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem), new Random(3));
+        _bot = new PlayBot(_test.Engine.Input, new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem), random ?? new Random(3));
+        if (lost)
+            _bot.BattleLost(0);
         for (var frame = 0; frame < seconds / Frame && until?.Invoke() != true; frame++)
         {
             _now = frame * Frame;
@@ -246,6 +262,17 @@ public sealed class BotWayOutTests : IDisposable
         popup!.SceneObject.SetActive(false);
         popup = null;
         _shownAt = -1;
+    }
+
+    // a roll that always taps at random onto what is offered (a tap asks first whether onto a target, then which),
+    // each time the next one of it
+    private sealed class AtRandom : Random
+    {
+        private int _calls;
+
+        public override double NextDouble() => 0.1;
+
+        public override int Next(int maxValue) => _calls++ % 2 == 0 ? 0 : _calls / 2 % maxValue;
     }
 
     private sealed class OfferView : GameLib.UI.UIView

@@ -34,6 +34,12 @@ internal sealed class BotLaunch : ILogSink
     private const double ShotHoldSeconds = 8;
     private const int CoinsInFlight = 4;
     private const double BusyMissionSeconds = 300;
+    // a launch killed as hung keeps what it played up to its last checkpoint: the session and the trace so far
+    private const double CheckpointSeconds = 120;
+
+    /// <summary>The exit code of a launch that could not write its session or its trace (a full disk): it said so in
+    /// one line, and the run ends.</summary>
+    public const int WriteFailedExit = 3;
     private const string MissionStartedLine = "PlayMissionState.OnSessionStarted";
     private const string SaveLine = "[PlayerProfileService] Save: ";
     private const string DefaultsLine = "[PlayerProfileService] Reset profile to default";
@@ -71,6 +77,7 @@ internal sealed class BotLaunch : ILogSink
     private readonly HashSet<string> _showing = new();
     private readonly Predicate<string> _notShowing;
     private double _played;
+    private double _nextCheckpoint = CheckpointSeconds;
     private double _nextLook;
     private double _nextSample;
     private double _armedAt = -1;
@@ -80,7 +87,7 @@ internal sealed class BotLaunch : ILogSink
     private IScreenManager? _watchedScreens;
     private int _screensShown;
     private int _saves;
-    private bool _battleCounted;
+    private readonly BattleEnd _battleEnd = new();
     private IFinanceModel? _finance;
     private Client.Core.ICoreModel? _core;
     private int _lastMission = -1;
@@ -208,6 +215,11 @@ internal sealed class BotLaunch : ILogSink
             }
             if (_played >= _quitAt)
                 TryQuit(popupFor);
+            if (_played >= _nextCheckpoint)
+            {
+                _nextCheckpoint += CheckpointSeconds;
+                WriteOut();
+            }
         }
     }
 
@@ -284,8 +296,8 @@ internal sealed class BotLaunch : ILogSink
                 _session.MetaScreens[name] = _metaScreensBefore.GetValueOrDefault(name) + count;
         }
         _townAtRest = TownAtRest();
-        LookAtViews(now, screens);
         CountBattle(app);
+        LookAtViews(now, screens);
         var balances = "";
         var mission = -1;
         if (_missionUp && app.TryResolve<IFinanceModel>() is { } finance && app.TryResolve<Client.Core.ICoreModel>() is { } core)
@@ -408,23 +420,16 @@ internal sealed class BotLaunch : ILogSink
         _lastSoft = soft;
     }
 
-    // a battle's outcome stands in the game context for seconds before its end screen (shown for less than a look's
-    // interval), beside the request that tells which battle it was: counted once while it stands
+    // a battle's end is seen by a look or more before its end screen (shown for less than a look's interval), beside
+    // the request that tells which battle it was: counted once per end
     private void CountBattle(IResolver app)
     {
         var game = app.TryResolve<GameLib.Client.Ecs.GameContext>();
         _bot.MissionBattle = game?.Get<Client.Battler.Components.CBattleData>()?.BattleType
             is Client.Analytics.Types.BattleType.For_level or Client.Analytics.Types.BattleType.For_building;
-        if (game == null || !game.Has<Client.Battler.Components.CBattleState>())
-        {
-            _battleCounted = false;
+        if (_battleEnd.Look(app.TryResolve<GameLib.Client.Ecs.BattlerContext>()) is not { } won)
             return;
-        }
-        if (_battleCounted)
-            return;
-        _battleCounted = true;
-        var kind = game.Get<Client.Battler.Components.CBattleData>() is { } data ? data.BattleType.ToString() : "unknown";
-        var won = game.GetBool<Client.Battler.Components.CBattleState>();
+        var kind = game?.Get<Client.Battler.Components.CBattleData>() is { } data ? data.BattleType.ToString() : "unknown";
         var key = kind + (won ? " won" : " lost");
         _session.Battles[key] = _session.Battles.GetValueOrDefault(key) + 1;
         if (!won && !_bot.MissionBattle)
@@ -463,7 +468,7 @@ internal sealed class BotLaunch : ILogSink
             }
         }
         var changed = _newlyVisible.Count > 0 || _visible.RemoveWhere(_notShowing) > 0;
-        var inPopup = AwayFromTown(_top, _missionUp && _finder.CoversScreen(_engine.Window.Width, _engine.Window.Height), _visible);
+        var inPopup = AwayFromTown(_top, _missionUp && _finder.CoversScreen(_engine.Window.Width, _engine.Window.Height), _visible, _battleEnd.Ending);
         if (changed)
             _popupSince = inPopup ? now : -1;
         else if (_popupSince < 0 && inPopup)
@@ -531,10 +536,11 @@ internal sealed class BotLaunch : ILogSink
 
     /// <summary>Whether what is shown takes the player away from the town: a screen on top of the town's, a full
     /// screen of the meta (no screen of the game's, but the town is as far away under it as under a popup) or a
-    /// battle (the town's screen stays on top of the screens' manager under it).</summary>
-    internal static bool AwayFromTown(string? topScreen, bool screenCovered, IReadOnlySet<string> visibleViews) =>
+    /// battle (the town's screen stays on top of the screens' manager under it), its end included while the game has
+    /// taken its screens away before the end screen.</summary>
+    internal static bool AwayFromTown(string? topScreen, bool screenCovered, IReadOnlySet<string> visibleViews, bool battleEnding) =>
         (topScreen != null && !topScreen.Contains("Main", StringComparison.Ordinal)) || screenCovered
-        || visibleViews.Contains(nameof(Client.Battler.Presentation.UI.BattlerView));
+        || visibleViews.Contains(nameof(Client.Battler.Presentation.UI.BattlerView)) || battleEnding;
 
     private bool IsAnimating(string name) =>
         _views.TryGetValue(name, out var view) && view.IsAlive() && view.SceneObject.GetComponent<UIViewAnimation>() is { IsAnimating: true };
@@ -711,10 +717,25 @@ internal sealed class BotLaunch : ILogSink
         _session.FrameStats.Memory.Add(memory);
         _session.LaunchesEnded = _session.Launches;
         _trace.Quit(_session.SimSeconds, why, GameLaunch.Journal?.Checks ?? 0);
-        _trace.AppendTo(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(_sessionFile))!, BotTrace.FileName));
-        _session.Write(_sessionFile);
+        WriteOut();
         // a kill: no shutdown, no last save, the folder's lock dropped by the system
         Environment.Exit(0);
+    }
+
+    // the trace's new lines and the session as they stand; a launch that cannot write them says so and ends, as the
+    // run has no way to go on from what it played
+    private void WriteOut()
+    {
+        try
+        {
+            _trace.AppendTo(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(_sessionFile))!, BotTrace.FileName));
+            _session.Write(_sessionFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"bot: launch {_session.Launches} could not write its session: {e.Message}");
+            Environment.Exit(WriteFailedExit);
+        }
     }
 
     private const string AdvertFailedLine = "[Ads] Ads failed";

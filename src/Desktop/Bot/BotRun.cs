@@ -76,7 +76,8 @@ internal static class BotRun
         using var gateway = MetaGatewayLauncher.Start(dataDirectory, options.MetaGateway, log, bot);
         for (var launch = 0; !session.Done && !session.Failed && launch <= options.BotRestarts + ExtraLaunches; launch++)
         {
-            session.Write(sessionFile);
+            if (!TryWrite(session, "its session", () => session.Write(sessionFile)))
+                break;
             var exit = RunLaunch(options, dataDirectory, sessionFile, gateway.Url, bot.Secret, out var hung);
             try
             {
@@ -89,6 +90,8 @@ internal static class BotRun
             }
             if (hung)
                 session.Problem($"launch {launch + 1} hung: no frame for {LaunchWatch.DefaultSilence.TotalMinutes:0} minutes, killed");
+            else if (exit == BotLaunch.WriteFailedExit)
+                session.Problem($"launch {launch + 1} could not write its session");
             else if (exit != 0 || session.LaunchesEnded != session.Launches)
                 session.Problem($"launch {launch + 1} crashed (exit code {exit})");
             CheckSave(session, dataDirectory, launch + 1);
@@ -100,12 +103,27 @@ internal static class BotRun
         if (session.Windowed && gallery != null)
             TakePreviews(session, gallery);
         CheckScreens(session);
-        session.Write(sessionFile);
         var realTime = clock.Elapsed;
-        if (gallery != null)
-            BotReport.Write(session, gallery, realTime);
+        if (TryWrite(session, "its session", () => session.Write(sessionFile)) && gallery != null)
+            TryWrite(session, "its report", () => BotReport.Write(session, gallery, realTime));
         Console.Write(BotReport.Summary(session, realTime));
         return session.Failed || session.ErrorLines > 0 ? 1 : 0;
+    }
+
+    // the run's own files: one it cannot write (a full disk) fails the run, said among its problems, and the summary
+    // still comes on the console
+    private static bool TryWrite(BotSession session, string what, Action write)
+    {
+        try
+        {
+            write();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            session.Problem($"the run could not write {what}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>Fails the run when the screen check found a fault on a pictured screen: a player meets it.</summary>
@@ -132,9 +150,13 @@ internal static class BotRun
     }
 
     // the save a killed launch left must hold at least what its last completed save did
-    private static void CheckSave(BotSession session, string dataDirectory, int launch)
+    private static void CheckSave(BotSession session, string dataDirectory, int launch) =>
+        CheckSave(session, SaveProgress.Read(dataDirectory, out var problem), problem, launch);
+
+    /// <summary>Holds the save <paramref name="disk"/> a launch left against the last save it saw complete, and
+    /// takes it for what the run got to.</summary>
+    internal static void CheckSave(BotSession session, SaveProgress? disk, string? problem, int launch)
     {
-        var disk = SaveProgress.Read(dataDirectory, out var problem);
         if (session.LastCompletedSave is { } last)
         {
             if (disk == null)
@@ -143,7 +165,10 @@ internal static class BotRun
                 session.Problem($"after launch {launch} the save lost progress: {disk}, the last completed save had {last}");
         }
         if (disk != null)
+        {
             session.SaveOnDisk = disk;
+            session.KeepSaved(disk);
+        }
         session.LastCompletedSave = null;
     }
 

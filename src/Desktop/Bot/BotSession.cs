@@ -75,6 +75,28 @@ internal sealed class BotSession
         }
         current.CompletedAt = now;
     }
+
+    /// <summary>Takes back the missions' changes the save on disk does not hold: a launch that quit after a change and
+    /// before the save that followed it leaves the next launch in the mission it left, where it is completed again.
+    /// The missions noted after the save's own in its location go, and the save's own is no longer completed, so that
+    /// a mission counts once, by the save.</summary>
+    public void KeepSaved(SaveProgress save)
+    {
+        foreach (var (location, mission) in save.MissionIn)
+        {
+            var saved = Missions.FindLastIndex(m => m.Location == location && m.Id == mission);
+            if (saved < 0)
+                continue;
+            for (var i = Missions.Count - 1; i > saved; i--)
+            {
+                if (Missions[i].Location != location)
+                    continue;
+                Missions.RemoveAt(i);
+                Missions[saved].CompletedAt = null;
+            }
+        }
+    }
+
     public List<BalanceSample> Samples = new();
     public Dictionary<string, int> Screens = new();
 

@@ -361,7 +361,9 @@ internal sealed class PlayBot
             {
                 if (!ReferenceEquals(t.Object, hit))
                     continue;
-                if (IsAvoided(t) || IsLeave(t))
+                // on the way home from a lost battle only a way back is pressed, by chance too: a defeat's retry would
+                // fight the lost battle again
+                if (IsAvoided(t) || IsLeave(t) || OffTheWayHome(t, popupFor))
                     return;
                 if (IsWayOut(t))
                 {
@@ -649,7 +651,7 @@ internal sealed class PlayBot
     // the greedy order; zero is never pressed by choice
     private double Score(BotTarget target, double popupFor, bool mayClose, double? budget, bool leaving = false, bool closeOffered = false)
     {
-        if (IsAvoided(target) || (_homeward && popupFor > 0 && !IsWayOut(target)))
+        if (IsAvoided(target) || OffTheWayHome(target, popupFor))
             return 0;
         var label = Spaced(target.Label);
         if (Pays && IsMoney(target))
@@ -731,6 +733,9 @@ internal sealed class PlayBot
         }
         return false;
     }
+
+    // a battle lost: in the screens on the way back to the town only their ways out are pressed
+    private bool OffTheWayHome(BotTarget target, double popupFor) => _homeward && popupFor > 0 && !IsWayOut(target);
 
     private bool IsWayOut(BotTarget target) => IsClose(target) || IsLeave(target);
 

@@ -26,6 +26,9 @@ internal sealed class SaveProgress
     /// <summary>The tutorial steps passed, by the location whose segment keeps them.</summary>
     public Dictionary<string, int> TutorialStepsIn = new(StringComparer.Ordinal);
 
+    /// <summary>The mission each location of the save is at, by their ids.</summary>
+    public Dictionary<string, string> MissionIn = new(StringComparer.Ordinal);
+
     /// <summary>The locations and missions the save holds segments of.</summary>
     public HashSet<string> Scopes = new(StringComparer.Ordinal);
 
@@ -86,6 +89,7 @@ internal sealed class SaveProgress
         foreach (var location in core?.Locations ?? [])
         {
             var id = location.MissionId.ToString();
+            progress.MissionIn[location.Id.ToString()] = id;
             if (int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) && number > progress.Mission)
             {
                 progress.Mission = number;

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using Platform.Testing;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace VarnickManor.Desktop.Tests;
+
+/// <summary>A launch of a bot run that ends otherwise than by its quit: killed as it plays, as a hung one is, or left
+/// without room for its own files. The run says what happened and keeps what was played.</summary>
+public sealed class BotLaunchEndTests : IDisposable
+{
+    private const int SigKill = 9;
+
+    private readonly string _folder = TestEngine.NewTemporaryDirectory();
+    private readonly ITestOutputHelper _output;
+
+    public BotLaunchEndTests(ITestOutputHelper output) => _output = output;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public async Task A_launch_killed_as_it_plays_leaves_the_report_what_it_played_up_to_then()
+    {
+        var gallery = Path.Combine(_folder, "gallery");
+        using var run = StartRun(gallery);
+        var output = run.StandardOutput.ReadToEndAsync();
+        var errors = run.StandardError.ReadToEndAsync();
+
+        // the launch has played a while and noted it
+        if (!WaitForTrace(run, gallery))
+            Assert.Fail("the run ended before its launch noted anything: " + await output + await errors);
+        Assert.Equal(0, ChildGame.Kill(LaunchOf(run.Id), SigKill));
+        Assert.True(ChildGame.WaitForExit(run), "the run did not end");
+
+        var summary = await output + await errors;
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("bot: FAILED: launch 1 crashed", summary, StringComparison.Ordinal);
+        Assert.Matches(@"bot: [0-9.]+ simulated min in [0-9]+ s, 1 launches, [1-9][0-9]* taps", summary);
+        Assert.Contains(File.ReadLines(Path.Combine(gallery, "bot-trace.txt")), line => line.EndsWith(')'));
+    }
+
+    [Fact]
+    public async Task A_bot_run_whose_disk_fills_says_so_in_one_line_and_ends_as_failed()
+    {
+        using var disk = SmallDisk.TryMount(Path.Combine(_folder, "disk"), "size=4m", out var notChecked);
+        if (disk == null)
+        {
+            _output.WriteLine("not checked: " + notChecked);
+            return;
+        }
+        // the run's own files on the small disk, the game's save beside them on the machine's
+        var gallery = Path.Combine(disk.Path, "gallery");
+        using var run = StartRun(gallery);
+        var output = run.StandardOutput.ReadToEndAsync();
+        var errors = run.StandardError.ReadToEndAsync();
+
+        if (!WaitForTrace(run, gallery))
+            Assert.Fail("the run ended before its launch noted anything: " + await output + await errors);
+        SmallDisk.Fill(Path.Combine(disk.Path, "filler"));
+        Assert.True(ChildGame.WaitForExit(run), "the run did not end");
+
+        var said = await errors;
+        var summary = await output;
+        Assert.Equal(1, run.ExitCode);
+        Assert.DoesNotContain("Unhandled exception", said + summary, StringComparison.Ordinal);
+        var line = Assert.Single(said.Split('\n'), l => l.StartsWith("bot: launch 1 could not write its session: ", StringComparison.Ordinal));
+        // the system's words, or the runtime's when it found no room for the whole file beforehand
+        Assert.Matches("No space left on device|the disk was full", line);
+        Assert.Contains("bot: FAILED: launch 1 could not write its session\n", summary, StringComparison.Ordinal);
+        Assert.Contains("bot: FAILED: the run could not write its session: ", summary, StringComparison.Ordinal);
+    }
+
+    private Process StartRun(string gallery) =>
+        Process.Start(ChildGame.Start("--headless", "--bot", "--tutorial-done", "--bot-hours", "1", "--bot-restarts", "0", "--seed", "3",
+            "--data-dir", Path.Combine(_folder, "data"), "--gallery", gallery))!;
+
+    // until the launch has played a while and noted it in the run's trace; false when the run ended first
+    private static bool WaitForTrace(Process run, string gallery)
+    {
+        var trace = Path.Combine(gallery, "bot-trace.txt");
+        var guard = Stopwatch.StartNew();
+        while (!ChildGame.Read(trace).Contains("launch 1 at", StringComparison.Ordinal))
+        {
+            if (run.WaitForExit(TimeSpan.FromMilliseconds(100)) || guard.Elapsed > HangGuard.Limit)
+                return false;
+        }
+        return true;
+    }
+
+    // the run's child that plays: the one started with the session it hands on
+    private static int LaunchOf(int run)
+    {
+        foreach (var child in Directory.GetDirectories($"/proc/{run}/task")
+                     .SelectMany(task => File.ReadAllText(Path.Combine(task, "children")).Split(' ', StringSplitOptions.RemoveEmptyEntries)))
+        {
+            if (File.ReadAllText($"/proc/{child}/cmdline").Contains("--bot-launch", StringComparison.Ordinal))
+                return int.Parse(child, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        throw new InvalidOperationException("the run has no launch playing");
+    }
+}
