@@ -150,7 +150,7 @@ public sealed partial class DesktopHost
     // the dealer's preview runs on the same hour inside the fair whatever the day, as does the head-hunting chapter's
     // (a Wednesday is inside every season of the content)
     private TimeSpan ClockAhead() =>
-        _options.Scene is DesktopOptions.FairDealerScene or DesktopOptions.TutorialHeadHuntingScene
+        _options.Scene is DesktopOptions.FairDealerScene or DesktopOptions.FairShopScene or DesktopOptions.TutorialHeadHuntingScene
             ? FairDealerScene.ClockAhead(new SystemClock().UtcNow)
             : EventPlayScene.GoalOf(_options.Scene) != null ? EventPlayScene.ClockAhead(new SystemClock().UtcNow) : _options.AdvanceClock;
 

@@ -98,7 +98,7 @@ internal static class BotRun
         if (session.Done && completed < options.BotMinMissions)
             session.Problem($"{completed} missions completed in {session.SimSeconds / 60:0} simulated minutes, fewer than {options.BotMinMissions}");
         if (session.Windowed && gallery != null)
-            TakePreviews(session, gallery);
+            TakePreviews(session, gallery, options.Width, options.Height);
         CheckScreens(session);
         session.Write(sessionFile);
         var realTime = clock.Elapsed;
@@ -149,17 +149,24 @@ internal static class BotRun
 
     // screens a run opens too briefly to picture (the fair and the head hunting store come and go with a mission
     // change) and a state a run does not reach (an upgrade panel at its top level): pictured from their preview
-    // scenes, so that the gallery still shows how they look
-    // frames: the fair is up at once; the store waits for the meta's event greeting to come and be closed; the upgrade panel's
+    // scenes at the run's window shape, so that the gallery still shows how they look there
+    // frames: the fair and the store wait for the meta's event greeting to come and be closed; the upgrade panel's
     // preview first sends the start's own popups back
-    private static readonly (string Shot, string Scene, bool WhenVisited, int Frames)[] Previews =
+    internal static readonly (string Shot, string Scene, bool WhenVisited, int Frames)[] Previews =
     [
-        ("FairView", DesktopOptions.FairScene, true, 120),
+        ("FairView", DesktopOptions.FairShopScene, true, 600),
         ("HeadHuntingStoreView", DesktopOptions.HeadHuntingStoreScene, true, 600),
         (BotLaunch.MaxLevelShot, DesktopOptions.UpgradeMaxScene, false, 900),
     ];
 
-    private static void TakePreviews(BotSession session, string gallery)
+    /// <summary>The command line of one preview: its scene for its frames, pictured in a window of the run's shape.</summary>
+    internal static string[] PreviewArguments(string scene, int frames, string picture, string data, int width, int height) =>
+    [
+        "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", picture, "--data-dir", data,
+        "--tutorial-done", "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture),
+    ];
+
+    private static void TakePreviews(BotSession session, string gallery, int width, int height)
     {
         foreach (var (shot, scene, whenVisited, frames) in Previews)
         {
@@ -169,11 +176,8 @@ internal static class BotRun
             var picture = Path.Combine(gallery, name + ".png");
             var data = Path.Combine(Path.GetTempPath(), "varnick-preview-" + Guid.NewGuid().ToString("N"));
             var start = HostProcess();
-            foreach (var arg in (string[])["--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture),
-                         "--screenshot", picture, "--data-dir", data, "--tutorial-done"])
-            {
+            foreach (var arg in PreviewArguments(scene, frames, picture, data, width, height))
                 start.ArgumentList.Add(arg);
-            }
             // the preview's log is no part of the run's: only its picture is kept
             start.RedirectStandardOutput = true;
             start.RedirectStandardError = true;
