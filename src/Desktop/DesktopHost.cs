@@ -89,8 +89,12 @@ public sealed partial class DesktopHost
                 RunBotLaunch(engine, screen.Backend, launch, dataDirectory);
             var frames = RunFrames(engine, deferredStart);
             meter?.Report();
-            if (_options.Screenshot != null && !SaveScreenshot(screen.Backend, _options.Screenshot))
-                return 1;
+            if (_options.Screenshot != null)
+            {
+                if (!SaveScreenshot(screen.Backend, _options.Screenshot))
+                    return 1;
+                Bot.BotRun.CheckPreview(engine, _options.Screenshot);
+            }
             engine.Log.Info($"[Desktop] Stopped after {frames} frames");
             return 0;
         }

@@ -532,6 +532,34 @@ public sealed class ScreenLayersTests
         return texts;
     }
 
+    // the fair card's labels on the back its state shows, as a landscape window draws them small (the game canvas
+    // at 960x540): the closed grey left the ink 4.4:1, the bought teal under 2:1
+    [Theory]
+    [InlineData(GameLib.Client.Finance.UI.ItemStateType.Opened)]
+    [InlineData(GameLib.Client.Finance.UI.ItemStateType.Closed)]
+    [InlineData(GameLib.Client.Finance.UI.ItemStateType.Bought)]
+    public void The_fair_cards_labels_read_on_the_back_of_each_of_its_states(GameLib.Client.Finance.UI.ItemStateType state)
+    {
+        using var test = new TestEngine(width: 960, height: 540);
+        var card = GameLib.Client.Finance.UI.FairItemWidget.Build(ScaledView("Hud", 0.5625f));
+        card.SetTitle("Star for a common manager");
+        card.SetAmount("x1");
+        card.SetBuyCount("1 left", true);
+        card.SetItemState(state);
+        // a closed or bought card says so under its missing price, in whatever language is loaded
+        var under = Texts(card).First(t => t.SceneObject.Name == "UnderButton");
+        if (under.SceneObject.ActiveSelf)
+            under.Value = "Not available";
+        test.RunFrames(2);
+        var back = card.SceneObject.GetComponentsInChildren<Image>().First(i => i.SceneObject.Name is "Default" or "Closed" or "Bought");
+        var labels = Texts(card).Where(t => t.SceneObject.ActiveInHierarchy && t.Value.Length > 0 && t.Transform.Parent == card.Transform).ToList();
+        Assert.Equal(state == GameLib.Client.Finance.UI.ItemStateType.Opened ? 3 : 4, labels.Count);
+
+        var findings = new List<ScreenCheck.Finding>();
+        ScreenCheck.Contrast(test.Engine, Paint(test.Engine, back, (tint, _, _) => tint), findings);
+        Assert.True(findings.Count == 0, $"{state}: " + string.Join("; ", findings));
+    }
+
     // a small letter's stroke falls across two pixels, neither of them its full colour: they are the letter, not what
     // lies behind it
     [Theory]

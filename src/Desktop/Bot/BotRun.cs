@@ -159,6 +159,21 @@ internal static class BotRun
         (BotLaunch.MaxLevelShot, DesktopOptions.UpgradeMaxScene, false, 900),
     ];
 
+    /// <summary>The file a preview of a bot run writes the screen check of its picture to, one finding a line; its
+    /// parent names it in this variable.</summary>
+    internal const string PreviewCheckVariable = "VARNICK_PREVIEW_CHECK";
+
+    /// <summary>In a preview of a bot run: checks the picture just taken at <paramref name="picture"/> and writes the
+    /// findings where the run asked; nothing in any other run.</summary>
+    internal static void CheckPreview(Platform.Engine engine, string picture)
+    {
+        if (Environment.GetEnvironmentVariable(PreviewCheckVariable) is not { Length: > 0 } file)
+            return;
+        var findings = new List<ScreenCheck.Finding>();
+        ScreenCheck.Picture(engine, picture, findings);
+        File.WriteAllLines(file, findings.Select(f => f.ToString()));
+    }
+
     /// <summary>The command line of one preview: its scene for its frames, pictured in a window of the run's shape.</summary>
     internal static string[] PreviewArguments(string scene, int frames, string picture, string data, int width, int height) =>
     [
@@ -183,6 +198,8 @@ internal static class BotRun
             start.RedirectStandardError = true;
             var heartbeat = data + "-" + HeartbeatFileName;
             start.Environment[LaunchHeartbeat.Variable] = heartbeat;
+            var check = data + "-check.txt";
+            start.Environment[PreviewCheckVariable] = check;
             try
             {
                 using var process = Process.Start(start) ?? throw new InvalidOperationException("the preview could not start");
@@ -195,11 +212,22 @@ internal static class BotRun
                     session.GalleryShots.Add(name);
                 else
                     session.Problem($"the preview of {shot} (--scene {scene}) made no picture (exit code {process.ExitCode})");
+                // the preview is checked as a picture of the run is
+                if (File.Exists(check))
+                {
+                    foreach (var finding in File.ReadAllLines(check))
+                        session.AddScreenFault(name, finding);
+                }
+                else if (process.ExitCode == 0)
+                {
+                    session.Problem($"the preview of {shot} (--scene {scene}) reported no screen check");
+                }
             }
             finally
             {
                 if (Directory.Exists(data))
                     Directory.Delete(data, recursive: true);
+                File.Delete(check);
             }
         }
     }
