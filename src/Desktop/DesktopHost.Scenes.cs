@@ -57,12 +57,12 @@ public sealed partial class DesktopHost
     {
         var eventGoal = EventPlayScene.GoalOf(_options.Scene);
         // the host's notices come only once the game's tutorial is done
-        GameLaunch.TutorialDone = _options.TutorialDone || _options.Scene is DesktopOptions.MetaHostNoticeScene or DesktopOptions.FairDealerScene
+        GameLaunch.TutorialDone = _options.TutorialDone || _options.Scene is DesktopOptions.MetaHostNoticeScene or DesktopOptions.FairDealerScene or DesktopOptions.FairShopScene
             || MissionMomentScenes.PastTutorial(_options.Scene) || _options.Scene == DesktopOptions.MissionBattleScene
             || eventGoal != null;
         GameLaunch.Start();
-        if (_options.Scene is { } shopScene && (ShopScenes.Drives(shopScene) || HeadHuntingScenes.Handles(shopScene)))
-            ShopScenes.Drive(shopScene);
+        if (ShopScenes.Drives(_options.Scene))
+            ShopScenes.Drive(_options.Scene!);
         else if (_options.Scene is { } metaScene && MetaPanelScenes.Handles(metaScene))
             MetaPanelScenes.Drive(metaScene, StepShots(backend));
         else if (TutorialChapterScenes.Handles(_options.Scene))

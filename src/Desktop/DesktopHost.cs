@@ -92,8 +92,12 @@ public sealed partial class DesktopHost
                 RunBotLaunch(engine, screen.Backend, launch, dataDirectory);
             var frames = RunFrames(engine, deferredStart);
             meter?.Report();
-            if (_options.Screenshot != null && !SaveScreenshot(screen.Backend, _options.Screenshot))
-                return 1;
+            if (_options.Screenshot != null)
+            {
+                if (!SaveScreenshot(screen.Backend, _options.Screenshot))
+                    return 1;
+                Bot.BotRun.CheckPreview(engine, _options.Screenshot);
+            }
             engine.Log.Info($"[Desktop] Stopped after {frames} frames");
             return 0;
         }
@@ -153,7 +157,7 @@ public sealed partial class DesktopHost
     // the dealer's preview runs on the same hour inside the fair whatever the day, as does the head-hunting chapter's
     // (a Wednesday is inside every season of the content)
     private TimeSpan ClockAhead() =>
-        _options.Scene is DesktopOptions.FairDealerScene or DesktopOptions.TutorialHeadHuntingScene
+        _options.Scene is DesktopOptions.FairDealerScene or DesktopOptions.FairShopScene or DesktopOptions.TutorialHeadHuntingScene
             ? FairDealerScene.ClockAhead(new SystemClock().UtcNow)
             : EventPlayScene.GoalOf(_options.Scene) != null ? EventPlayScene.ClockAhead(new SystemClock().UtcNow) : _options.AdvanceClock;
 

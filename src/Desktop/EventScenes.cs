@@ -101,8 +101,7 @@ internal static class EventScenes
         view.SceneObject.SetActive(true);
         view.SetTitleText(localizer.Translate("Skin/Harvest/Title"));
         view.SetDescText(localizer.Translate("Skin/Harvest/Desc"));
-        view.SetTimer(localizer.Translate(EventStartScreen.EndTerm) + " <size=120%>"
-            + StageView.ColorTag(new Platform.Color(0.33f, 0.54f, 0.17f, 1f), "2d 22h") + "</size>");
+        view.SetTimer(EventStartScreen.TimerText(localizer.Translate(EventStartScreen.EndTerm), EventStartScreen.TimerColor, "2d 22h"));
         view.SetStartButtonInteractable(true);
         return view;
     }

@@ -1,6 +1,7 @@
 using Client.Bank.UI;
 using Client.HeadHunting.UI;
 using Client.Mission.UI;
+using GameLib.Client.Events.Fair.UI;
 using GameLib.UI;
 using Platform;
 using Platform.Composition;
@@ -47,7 +48,7 @@ internal static class ShopScenes
         DesktopOptions.OffersWindowScene, DesktopOptions.OffersWindowMoneyBoxScene,
         DesktopOptions.VideoBonusChestScene, DesktopOptions.VideoBonusManagersScene, DesktopOptions.UpgradeMaxScene, DesktopOptions.CoinsFlyingScene,
         DesktopOptions.MissionStartScene, DesktopOptions.MissionClosedScene, DesktopOptions.MissionBusyScene, DesktopOptions.MissionExtrasScene, DesktopOptions.MissionLoadsScene, DesktopOptions.MaxModeScene,
-        DesktopOptions.CameraTopScene, DesktopOptions.CameraBottomScene,
+        DesktopOptions.CameraTopScene, DesktopOptions.CameraBottomScene, DesktopOptions.FairShopScene,
     ];
 
     // an item's window as its info button opens it from the shop
@@ -93,8 +94,16 @@ internal static class ShopScenes
             window.Select(mission.Resolve<Client.MoneyBox.UI.MoneyBoxMediator>());
     }
 
+    // the fair's shop as the game fills it from the content; the meta's event greeting, which comes some moments
+    // after the start over it, closed as a player closes it
+    private static void ShowFair(IScreenManager screens)
+    {
+        screens.ShowAsync<FairScreen, FairScreen.Args>(new FairScreen.Args()).Forget();
+        MetaPanelScenes.DismissEventBannerAsync(20).Forget();
+    }
+
     /// <summary>Whether the scene is played from the real start by <see cref="Drive"/>.</summary>
-    public static bool Drives(string? scene) => scene != null && Scenes.Contains(scene);
+    public static bool Drives(string? scene) => scene != null && (Scenes.Contains(scene) || HeadHuntingScenes.Handles(scene));
 
     private static void ShowBank(IScreenManager screens, string? category) =>
         screens.ShowAsync<BankScreen, BankScreen.Args>(new BankScreen.Args(null, category, false, false)).Forget();
@@ -176,6 +185,8 @@ internal static class ShopScenes
                 screens.ShowAsync<Client.Tower.BattlerModesScreen>().Forget();
             else if (scene == DesktopOptions.TowerUpgradeInfoScene)
                 ShowTowerUpgradeInfoAsync(mission).Forget();
+            else if (scene == DesktopOptions.FairShopScene)
+                ShowFair(screens);
             else if (scene == DesktopOptions.ProductionBonusScene)
                 screens.ShowAsync<Client.Bonuses.UI.ProductionBonusScreen>().Forget();
             else if (MissionMomentScenes.Handles(scene))

@@ -735,6 +735,25 @@ public sealed class BotTests : IDisposable
         Assert.Equal(problems?.Split('|') ?? [], session.Problems);
     }
 
+    // the previews of the fair and the store were pictured at 540x960 in every run, so a landscape run's gallery never
+    // showed them as the run met them; and the fair's preview showed sample rows, not the content's
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(960, 540)]
+    [InlineData(1080, 1920)]
+    public void Each_preview_after_a_run_is_the_game_s_own_screen_pictured_at_the_run_s_window_shape(int width, int height)
+    {
+        foreach (var (shot, scene, _, frames) in BotRun.Previews)
+        {
+            var args = BotRun.PreviewArguments(scene, frames, "shot.png", "data", width, height);
+            Assert.True(DesktopOptions.TryParse(args, out var options, out var error), $"{shot}: {error}");
+            Assert.Equal((width, height), (options.Width, options.Height));
+            Assert.Equal((scene, frames, "shot.png"), (options.Scene, options.Frames, options.Screenshot));
+            // a scene played from the game's start shows what the game fills from the content
+            Assert.True(ShopScenes.Drives(scene), $"{shot}: --scene {scene} is not played from the game's start");
+        }
+    }
+
     // the drawer's stub the check reported five times once left the run passing: a fault a player meets fails it,
     // in the report and in the exit code
     [Fact]

@@ -421,32 +421,143 @@ public sealed class ScreenLayersTests
         Assert.DoesNotContain(findings, f => f.Path.Contains("QuestCompleted", StringComparison.Ordinal));
     }
 
-    // the card screen's name takes its rarity's colour, the common's a pale grey that the cream card does not set off
-    [Theory]
-    [InlineData(0.8f, 0.8f, 0.8f)]
-    [InlineData(0.3f, 0.5f, 1f)]
-    [InlineData(1f, 0.7f, 0.2f)]
-    public void The_card_screens_name_reads_in_its_raritys_colour(float r, float g, float b)
+    // every rarity the content ships, by its frame colour, in a 540x960 window (the meta's 1080-wide column at half
+    // size, the name large) and in a 960x540 one (the column in about 240 pixels, the name small): the epic's purple
+    // stood 2.8:1 on the plate and the rare's blue 3.2:1, the common's pale grey would not stand on the cream card
+    public static TheoryData<string, int, int, float> CardNames()
     {
-        using var test = new TestEngine(width: 540, height: 960);
-        // the meta's 1080-wide column in a 540-wide window
-        var hud = ScaledView("Hud", 0.5f);
+        var data = new TheoryData<string, int, int, float>();
+        foreach (var rarity in ContentRarities())
+        {
+            data.Add(rarity.id, 540, 960, 0.5f);
+            data.Add(rarity.id, 960, 540, 0.22f);
+        }
+        return data;
+    }
+
+    private static List<GameLib.Meta.Content.RarityConfig> ContentRarities()
+    {
+        var file = Path.Combine(Platform.Assets.ContentRoot.Locate(), "meta", "configs", "rarity.json");
+        var rarities = Newtonsoft.Json.JsonConvert.DeserializeObject<List<GameLib.Meta.Content.RarityConfig>>(File.ReadAllText(file));
+        Assert.NotNull(rarities);
+        Assert.NotEmpty(rarities);
+        return rarities;
+    }
+
+    [Theory]
+    [MemberData(nameof(CardNames))]
+    public void The_card_screens_name_reads_in_the_frame_colour_of_every_rarity_of_the_content(string rarity, int width, int height, float scale)
+    {
+        var frame = ContentRarities().Single(r => r.id == rarity).frameUiColor;
+        using var test = new TestEngine(width: width, height: height);
+        var hud = ScaledView("Hud", scale);
         GameLib.Meta.Collections.CollectionTemplates.BuildCardScreen(hud).SceneObject.SetActive(true);
         var texts = new List<Text>();
         hud.GetComponentsInChildren(texts, includeInactive: true);
         var name = texts.First(t => t.SceneObject.Name == "Name" && t.Transform.Parent!.SceneObject.Name == "Card");
         name.Value = "Sailor";
-        name.Color = new Color(r, g, b);
+        name.Color = new Color(frame.r, frame.g, frame.b, frame.a);
         test.RunFrames(2);
 
         var findings = new List<ScreenCheck.Finding>();
         var images = new List<Image>();
         hud.GetComponentsInChildren(images, includeInactive: true);
-        var plate = images.FirstOrDefault(i => i.SceneObject.Name == "NamePlate");
-        var card = images.First(i => i.SceneObject.Name == "Card");
-        var sprite = SkinSprite(plate != null ? Skin.PanelDark : Skin.CardCream);
-        ScreenCheck.Contrast(test.Engine, Paint(test.Engine, plate ?? card, (_, u, v) => sprite(u, v)), findings);
+        var plate = images.First(i => i.SceneObject.Name == "NamePlate");
+        var sprite = SkinSprite(plate.Sprite?.Name ?? Skin.PanelDark);
+        ScreenCheck.Contrast(test.Engine, Paint(test.Engine, plate, (tint, u, v) => sprite(u, v) * tint / 255f), findings);
         Assert.DoesNotContain(findings, f => f.Path.EndsWith("Card/Name", StringComparison.Ordinal));
+    }
+
+    // each countdown in each colour its view gives it, at the game canvas's scale in each window shape (540x960,
+    // 960x540, 800x600, 1080x1920): the start window's green time stood 3.4:1 on the cream once small, at 800x600
+    public static TheoryData<string, float> Timers()
+    {
+        var data = new TheoryData<string, float>();
+        foreach (var timer in (string[])["event start", "offer pack running", "offer pack ended", "double pack running", "double pack ended",
+                     "fair offer running", "fair offer ended"])
+        {
+            foreach (var scale in (float[])[1f, 0.5625f, 0.625f, 2f])
+                data.Add(timer, scale);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Timers))]
+    public void Every_countdown_reads_in_each_of_its_colours_on_what_lies_behind_it(string timer, float scale)
+    {
+        using var test = new TestEngine(width: 1080, height: 1920);
+        var hud = ScaledView("Hud", scale);
+        var (view, labels) = BuildCountdown(timer, hud);
+        view.SceneObject.SetActive(true);
+        test.RunFrames(2);
+
+        var findings = new List<ScreenCheck.Finding>();
+        foreach (var label in labels)
+        {
+            // what the label lies on: its own plate, else the window's face
+            var back = label.Transform.Parent!.SceneObject.GetComponent<Image>()!;
+            var sprite = SkinSprite(back.Sprite!.Name);
+            ScreenCheck.Contrast(test.Engine, Paint(test.Engine, back, (tint, u, v) => sprite(u, v) * tint / 255f), findings);
+            Assert.DoesNotContain(findings, f => f.Path.EndsWith("/" + label.SceneObject.Name, StringComparison.Ordinal));
+        }
+    }
+
+    private static (GameLib.UI.UIView View, Text[] Labels) BuildCountdown(string timer, Transform parent)
+    {
+        if (timer == "event start")
+        {
+            var start = GameLib.Client.Events.UI.EventStartView.Build(parent);
+            var color = GameLib.Client.Events.UI.EventStartScreen.TimerColor;
+            start.SetTimer(GameLib.Client.Events.UI.EventStartScreen.TimerText("Ends in", color, "2d 22h"));
+            return (start, [Texts(start).First(t => t.SceneObject.Name == "Timer")]);
+        }
+        Client.Bank.UI.CountdownOfferView offer = timer.Split(' ')[0] switch
+        {
+            "offer" => Client.Bank.UI.OfferPackDescView.Build(parent),
+            "double" => Client.Bank.UI.DoublePackDescView.Build(parent),
+            _ => GameLib.Client.Events.Fair.UI.FairSpecialOfferView.Build(parent),
+        };
+        if (timer.EndsWith("ended", StringComparison.Ordinal))
+            offer.SetTimerEnd("The offer has ended");
+        else
+            offer.SetTimer("Offer ends in", "1d 6h");
+        return (offer, Texts(offer).Where(t => t.SceneObject.Name is "TimerTitle" or "Timer" && t.Value.Length > 0).ToArray());
+    }
+
+    private static List<Text> Texts(Platform.Scenes.SceneBehaviour view)
+    {
+        var texts = new List<Text>();
+        view.SceneObject.GetComponentsInChildren(texts, includeInactive: true);
+        return texts;
+    }
+
+    // the fair card's labels on the back its state shows, as a landscape window draws them small (the game canvas
+    // at 960x540): the closed grey left the ink 4.4:1, the bought teal under 2:1
+    [Theory]
+    [InlineData(GameLib.Client.Finance.UI.ItemStateType.Opened)]
+    [InlineData(GameLib.Client.Finance.UI.ItemStateType.Closed)]
+    [InlineData(GameLib.Client.Finance.UI.ItemStateType.Bought)]
+    public void The_fair_cards_labels_read_on_the_back_of_each_of_its_states(GameLib.Client.Finance.UI.ItemStateType state)
+    {
+        using var test = new TestEngine(width: 960, height: 540);
+        var card = GameLib.Client.Finance.UI.FairItemWidget.Build(ScaledView("Hud", 0.5625f));
+        card.SetTitle("Star for a common manager");
+        card.SetAmount("x1");
+        card.SetBuyCount("1 left", true);
+        card.SetItemState(state);
+        // a closed or bought card says so under its missing price, in whatever language is loaded
+        var under = Texts(card).First(t => t.SceneObject.Name == "UnderButton");
+        if (under.SceneObject.ActiveSelf)
+            under.Value = "Not available";
+        test.RunFrames(2);
+        var back = card.SceneObject.GetComponentsInChildren<Image>().First(i => i.SceneObject.Name is "Default" or "Closed" or "Bought");
+        var labels = Texts(card).Where(t => t.SceneObject.ActiveInHierarchy && t.Value.Length > 0 && t.Transform.Parent == card.Transform).ToList();
+        Assert.Equal(state == GameLib.Client.Finance.UI.ItemStateType.Opened ? 3 : 4, labels.Count);
+
+        var findings = new List<ScreenCheck.Finding>();
+        ScreenCheck.Contrast(test.Engine, Paint(test.Engine, back, (tint, _, _) => tint), findings);
+        Assert.True(findings.Count == 0, $"{state}: " + string.Join("; ", findings));
     }
 
     // a small letter's stroke falls across two pixels, neither of them its full colour: they are the letter, not what

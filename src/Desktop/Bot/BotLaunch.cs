@@ -575,27 +575,11 @@ internal sealed class BotLaunch : ILogSink
         if (!_backend.SaveScreenshot(path))
             return;
         _session.GalleryShots.Add(name);
-        // what the picture shows is checked as it is taken: texts past their boxes, buttons outside the window, black
-        // bands at its edges, views drawn over others' controls and titles, labels over labels or under their own
-        // view's pictures, and on the picture itself texts too faint against what lies behind them
+        // what the picture shows is checked as it is taken
         _faults.Clear();
-        var atRest = _townAtRest;
-        ScreenCheck.Texts(_engine, _faults);
-        ScreenCheck.Controls(_engine, _faults);
-        ScreenCheck.Edges(_engine, _faults);
-        ScreenCheck.Covers(_engine, _faults, atRest);
-        ScreenCheck.Overlaps(_engine, _faults, atRest);
-        ScreenCheck.Glyphs(_engine, _faults, townAtRest: atRest);
-        ScreenCheck.Cuts(_engine, _faults);
-        ScreenCheck.Props(_engine, _faults);
-        if (ScreenPicture.Read(path, _engine.Window) is { } picture)
-            ScreenCheck.Contrast(_engine, picture, _faults, atRest);
+        ScreenCheck.Picture(_engine, path, _faults, _townAtRest);
         foreach (var fault in _faults)
-        {
-            var line = name + ": " + fault;
-            if (!_session.ScreenFaults.Contains(line))
-                _session.ScreenFaults.Add(line);
-        }
+            _session.AddScreenFault(name, fault.ToString());
     }
 
     private readonly List<ScreenCheck.Finding> _faults = new();

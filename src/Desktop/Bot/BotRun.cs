@@ -101,7 +101,7 @@ internal static class BotRun
         if (session.Done && completed < options.BotMinMissions)
             session.Problem($"{completed} missions completed in {session.SimSeconds / 60:0} simulated minutes, fewer than {options.BotMinMissions}");
         if (session.Windowed && gallery != null)
-            TakePreviews(session, gallery);
+            TakePreviews(session, gallery, options.Width, options.Height);
         CheckScreens(session);
         var realTime = clock.Elapsed;
         if (TryWrite(session, "its session", () => session.Write(sessionFile)) && gallery != null)
@@ -174,17 +174,39 @@ internal static class BotRun
 
     // screens a run opens too briefly to picture (the fair and the head hunting store come and go with a mission
     // change) and a state a run does not reach (an upgrade panel at its top level): pictured from their preview
-    // scenes, so that the gallery still shows how they look
-    // frames: the fair is up at once; the store waits for the meta's event greeting to come and be closed; the upgrade panel's
+    // scenes at the run's window shape, so that the gallery still shows how they look there
+    // frames: the fair and the store wait for the meta's event greeting to come and be closed; the upgrade panel's
     // preview first sends the start's own popups back
-    private static readonly (string Shot, string Scene, bool WhenVisited, int Frames)[] Previews =
+    internal static readonly (string Shot, string Scene, bool WhenVisited, int Frames)[] Previews =
     [
-        ("FairView", DesktopOptions.FairScene, true, 120),
+        ("FairView", DesktopOptions.FairShopScene, true, 600),
         ("HeadHuntingStoreView", DesktopOptions.HeadHuntingStoreScene, true, 600),
         (BotLaunch.MaxLevelShot, DesktopOptions.UpgradeMaxScene, false, 900),
     ];
 
-    private static void TakePreviews(BotSession session, string gallery)
+    /// <summary>The file a preview of a bot run writes the screen check of its picture to, one finding a line; its
+    /// parent names it in this variable.</summary>
+    internal const string PreviewCheckVariable = "VARNICK_PREVIEW_CHECK";
+
+    /// <summary>In a preview of a bot run: checks the picture just taken at <paramref name="picture"/> and writes the
+    /// findings where the run asked; nothing in any other run.</summary>
+    internal static void CheckPreview(Platform.Engine engine, string picture)
+    {
+        if (Environment.GetEnvironmentVariable(PreviewCheckVariable) is not { Length: > 0 } file)
+            return;
+        var findings = new List<ScreenCheck.Finding>();
+        ScreenCheck.Picture(engine, picture, findings);
+        File.WriteAllLines(file, findings.Select(f => f.ToString()));
+    }
+
+    /// <summary>The command line of one preview: its scene for its frames, pictured in a window of the run's shape.</summary>
+    internal static string[] PreviewArguments(string scene, int frames, string picture, string data, int width, int height) =>
+    [
+        "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", picture, "--data-dir", data,
+        "--tutorial-done", "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture),
+    ];
+
+    private static void TakePreviews(BotSession session, string gallery, int width, int height)
     {
         foreach (var (shot, scene, whenVisited, frames) in Previews)
         {
@@ -194,16 +216,15 @@ internal static class BotRun
             var picture = Path.Combine(gallery, name + ".png");
             var data = Path.Combine(Path.GetTempPath(), "varnick-preview-" + Guid.NewGuid().ToString("N"));
             var start = HostProcess();
-            foreach (var arg in (string[])["--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture),
-                         "--screenshot", picture, "--data-dir", data, "--tutorial-done"])
-            {
+            foreach (var arg in PreviewArguments(scene, frames, picture, data, width, height))
                 start.ArgumentList.Add(arg);
-            }
             // the preview's log is no part of the run's: only its picture is kept
             start.RedirectStandardOutput = true;
             start.RedirectStandardError = true;
             var heartbeat = data + "-" + HeartbeatFileName;
             start.Environment[LaunchHeartbeat.Variable] = heartbeat;
+            var check = data + "-check.txt";
+            start.Environment[PreviewCheckVariable] = check;
             try
             {
                 using var process = Process.Start(start) ?? throw new InvalidOperationException("the preview could not start");
@@ -216,11 +237,22 @@ internal static class BotRun
                     session.GalleryShots.Add(name);
                 else
                     session.Problem($"the preview of {shot} (--scene {scene}) made no picture (exit code {process.ExitCode})");
+                // the preview is checked as a picture of the run is
+                if (File.Exists(check))
+                {
+                    foreach (var finding in File.ReadAllLines(check))
+                        session.AddScreenFault(name, finding);
+                }
+                else if (process.ExitCode == 0)
+                {
+                    session.Problem($"the preview of {shot} (--scene {scene}) reported no screen check");
+                }
             }
             finally
             {
                 if (Directory.Exists(data))
                     Directory.Delete(data, recursive: true);
+                File.Delete(check);
             }
         }
     }

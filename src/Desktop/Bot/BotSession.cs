@@ -186,6 +186,14 @@ internal sealed class BotSession
             Problems.Add(text);
     }
 
+    /// <summary>Keeps a finding of the screen check on <paramref name="picture"/>, once.</summary>
+    public void AddScreenFault(string picture, string finding)
+    {
+        var line = picture + ": " + finding;
+        if (!ScreenFaults.Contains(line))
+            ScreenFaults.Add(line);
+    }
+
     private const int MaxDistinctLogLines = 500;
 
     private static readonly JsonSerializerSettings Settings = new()

@@ -20,6 +20,25 @@ public static partial class ScreenCheck
     // a glyph's overhang and rounding stay within this share of the font size
     private const float Slack = 0.15f;
 
+    /// <summary>Every check of what a picture just taken at <paramref name="path"/> shows: texts past their boxes,
+    /// buttons outside the window, black bands at its edges, views drawn over others' controls and titles, labels
+    /// over labels or under their own view's pictures, cut sprites, faint town controls, and on the picture itself
+    /// texts too faint against what lies behind them. <paramref name="townAtRest"/>: the town lies where the game
+    /// put it.</summary>
+    public static void Picture(Engine engine, string path, List<Finding> into, bool townAtRest = true)
+    {
+        Texts(engine, into);
+        Controls(engine, into);
+        Edges(engine, into);
+        Covers(engine, into, townAtRest);
+        Overlaps(engine, into, townAtRest);
+        Glyphs(engine, into, townAtRest: townAtRest);
+        Cuts(engine, into);
+        Props(engine, into);
+        if (ScreenPicture.Read(path, engine.Window) is { } picture)
+            Contrast(engine, picture, into, townAtRest);
+    }
+
     /// <summary>Every shown text whose lines reach past its box (texts that cut or shorten their lines stay inside), and
     /// every one that a line break cuts inside a word ("Turme-tage" with no hyphen: the word is too long for its box).</summary>
     public static void Texts(Engine engine, List<Finding> into, string language = "")

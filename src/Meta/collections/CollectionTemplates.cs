@@ -425,9 +425,11 @@ public static class CollectionTemplates
         glow.Color = Skin.Gold.WithAlpha(0.45f);
         Centered(glow.RectTransform, 0f, 60f, 700f, 700f);
         view.m_cardPicture = Icon("Picture", card.Transform, 0f, 60f, 560f);
-        // the name takes its rarity's colour, light tones all (the common's is a pale grey): a dark plate under it sets
-        // them off, as the cream card would not
+        // the name takes its rarity's colour, from the common's pale grey to the epic's mid purple: the cream card sets
+        // off none of the light ones, and only a plate near black sets off the purple and the blue (4.5:1 once the name
+        // is small, in a landscape window)
         var plate = Skin.Image("NamePlate", card.Transform, Skin.PanelDark);
+        plate.Color = Skin.NearBlack;
         plate.RaycastTarget = false;
         Centered(plate.RectTransform, 0f, -350f, 720f, 110f);
         var name = Key("Name", card.Transform, "", 72f, Skin.Ink);

@@ -29,7 +29,10 @@ public sealed class EventStartScreen : UIScreen
     public const string StartTerm = "Window/EventStart/StartAt";
     public const string EndTerm = "Window/EventStart/EndAt";
 
-    private readonly Color _textColor = new(0.33f, 0.54f, 0.17f, 1f);
+    /// <summary>The colour of the countdown's time.</summary>
+    public static readonly Color TimerColor = new(0.33f, 0.54f, 0.17f, 1f);
+
+    private readonly Color _textColor = TimerColor;
     private readonly EventStartView _view;
     private readonly IMissionChangeController _missionChangeController;
     private readonly IScreenManager _screenManager;
@@ -82,9 +85,11 @@ public sealed class EventStartScreen : UIScreen
         return _view.HideAsync(UIHideFlags.None);
     }
 
-    /// <summary>The prefix, one blank, then the time in the timer colour at 120 percent size.</summary>
-    public string GetTimerText(float seconds) =>
-        _translatedText + " <size=120%>" + StageView.ColorTag(_textColor, TimeExtensions.ToShortLocalizedTime(seconds)) + "</size>";
+    public string GetTimerText(float seconds) => TimerText(_translatedText, _textColor, TimeExtensions.ToShortLocalizedTime(seconds));
+
+    /// <summary>The prefix, one blank, then the time in <paramref name="color"/> at 120 percent size.</summary>
+    public static string TimerText(string? prefix, Color color, string time) =>
+        prefix + " <size=120%>" + StageView.ColorTag(color, time) + "</size>";
 
     private void SetView()
     {

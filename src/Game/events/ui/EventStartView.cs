@@ -46,7 +46,11 @@ public sealed class EventStartView : UIPopupView
         var picture = RewardUIKit.Skinned("Picture", window, 200f, 200f, "Building/Tent", 0f, 140f);
         var desc = RewardUIKit.Label("Desc", window, 440f, 110f, 26f, RewardUIKit.Ink, 0f, -35f);
         desc.WordWrapping = true;
-        var timer = RewardUIKit.Label("Timer", window, 440f, 50f, 28f, RewardUIKit.Ink, 0f, -125f);
+        // the countdown's green stands 3.4:1 on the cream, short of what it needs once small: a plate near black
+        // under the line sets it off, the prefix in light letters
+        var plate = RewardUIKit.Skinned("TimerPlate", window, 400f, 52f, Skin.PanelDark, 0f, -125f);
+        plate.Color = Skin.NearBlack;
+        var timer = RewardUIKit.Label("Timer", plate.Transform, 380f, 50f, 28f, RewardUIKit.Paper);
         timer.RichText = true;
         var start = EventUIKit.TermButton("Start", window, "Window/EventStart/Start", 220f, 80f, -115f, -230f);
         var rewards = EventUIKit.TermButton("Rewards", window, "Window/EventStart/Rewards", 200f, 80f, 120f, -230f);

@@ -25,6 +25,8 @@ public static class OverlayPanelTemplates
     public const float PanelScale = 0.55f;
 
     private static readonly Color Ink = Color.FromBytes(0x3B, 0x26, 0x14);
+    // the gold ribbon's stripes leave the ink 4.4:1 once the town is drawn small (a landscape window)
+    private static readonly Color DeepInk = Color.FromBytes(0x1E, 0x12, 0x08);
     private static (ArtLibrary Art, InlineSpriteSheet Sheet)? _currencySprites;
 
     /// <summary>The currency symbols that price labels carry as sprite tags.</summary>
@@ -150,7 +152,7 @@ public static class OverlayPanelTemplates
         var max = Image("Max", anim, "Ribbon/Gold");
         max.Type = ImageType.Sliced;
         max.RectTransform.StretchToParent();
-        var maxText = UIBuild.Label("Caption", max.Transform, "MAX", 40f, Ink, TextAlignment.Center, false);
+        var maxText = UIBuild.Label("Caption", max.Transform, "MAX", 40f, DeepInk, TextAlignment.Center, false);
         maxText.FontStyle = FontStyle.Bold;
         maxText.RectTransform.StretchToParent();
         max.SceneObject.SetActive(false);

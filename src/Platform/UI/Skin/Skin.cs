@@ -50,6 +50,9 @@ public static class Skin
     public static readonly Color InkAmber = Color.FromBytes(0x8A, 0x45, 0x00);
     public static readonly Color InkRed = Color.FromBytes(0xA1, 0x2A, 0x1C);
     public static readonly Color Night = Color.FromBytes(0x1D, 0x2A, 0x4D);
+    /// <summary>The tint that takes <see cref="PanelDark"/>'s navy down to near black: the one plate on which mid tones
+    /// (a rarity's purple, a countdown's green) stand 4.5:1, as small letters need.</summary>
+    public static readonly Color NearBlack = new(0.25f, 0.25f, 0.25f);
 
     private static readonly string[] ButtonNames = Names("Button/");
     private static readonly string[] PressedNames = Array.ConvertAll(ButtonNames, static n => n + "/Pressed");

@@ -13,7 +13,8 @@ public abstract class CountdownOfferView : UIPopupView
     [SerializeField] private Text _txtTimerText = null!;
     [SerializeField] private Text _txtTimer = null!;
     [SerializeField] private Color _cTimerNormal = RewardUIKit.Ink;
-    [SerializeField] private Color _cTimerEnd = RewardUIKit.Alert;
+    // the badges' red stands about 4:1 on the window's cream, short of what the caption's small letters need
+    [SerializeField] private Color _cTimerEnd = Skin.InkRed;
 
     public (string Text, string Timer, Color Color) Timer => (_txtTimerText.Value, _txtTimer.Value, _txtTimerText.Color);
 

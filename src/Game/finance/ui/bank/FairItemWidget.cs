@@ -113,6 +113,8 @@ public class FairItemWidget : BankItemWidget
         [field: SerializeField] public Transform? EffectRoot { get; set; }
     }
 
+    private static readonly Platform.Color OpenBack = Platform.Color.FromBytes(0xF2, 0xE6, 0xCC);
+
     /// <summary>A 260 x 380 fair card: three backgrounds (default, bought, closed), title, icon, amount, sale label,
     /// buy count, duration, power badge, the buy button with its price and the text under it.</summary>
     public static FairItemWidget Build(Transform? parent) => Build<FairItemWidget>(parent);
@@ -121,9 +123,12 @@ public class FairItemWidget : BankItemWidget
         where T : FairItemWidget
     {
         var root = RewardUIKit.Root(typeof(T).Name, parent, 260f, 380f);
-        var back = RewardUIKit.Image("Default", root, 260f, 380f, RewardUIKit.Card);
-        var bought = RewardUIKit.Image("Bought", root, 260f, 380f, RewardUIKit.Teal);
-        var closed = RewardUIKit.Image("Closed", root, 260f, 380f, Platform.Color.FromBytes(0x8A, 0x8A, 0x8A));
+        var back = RewardUIKit.Image("Default", root, 260f, 380f, OpenBack);
+        // the card's texts stay in ink whatever its state: each back light enough to set them off once small, where
+        // a landscape window draws a title in thin strokes of a dozen pixels (the closed grey was 0x8A, 4.4:1; the
+        // bought back was the dark teal, under 2:1; the open tan read 4.4:1 there)
+        var bought = RewardUIKit.Image("Bought", root, 260f, 380f, Platform.Color.FromBytes(0xB8, 0xDD, 0xD3));
+        var closed = RewardUIKit.Image("Closed", root, 260f, 380f, Platform.Color.FromBytes(0xBE, 0xBE, 0xBE));
         bought.SceneObject.SetActive(false);
         closed.SceneObject.SetActive(false);
         var content = RewardUIKit.Clickable(RewardUIKit.Image("Content", root, 260f, 300f, Platform.Color.Clear, 0f, 40f));
