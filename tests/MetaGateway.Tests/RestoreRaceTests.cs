@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Platform.Testing;
 
 namespace MetaGateway.Tests;
 
@@ -57,7 +58,7 @@ public sealed class RestoreRaceTests
         {
             if (step == Gateway.SEAM_RESTORE_ASKED)
                 arrived!.Signal();
-            else if (step == Gateway.SEAM_RESTORE_LOOKED && !arrived!.Wait(TimeSpan.FromMinutes(1)))
+            else if (step == Gateway.SEAM_RESTORE_LOOKED && !arrived!.Wait(HangGuard.Limit))
                 throw new InvalidOperationException("the asks of the round did not all arrive");
         };
         var mailsADay = gw.Limits.RestoreMailsPerAddress.Count;
