@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using GameLib.Meta.Net;
 using Platform.Assets;
 using Platform.Logging;
@@ -17,6 +18,13 @@ public sealed class MetaGatewayLauncher : IDisposable
     /// <summary>The folder beside the game that holds the gateway's program.</summary>
     public const string PROGRAM_FOLDER = "meta-gateway";
     private const string Tag = "[MetaGateway] ";
+
+    // the gateway prints each mailed code on its console; a code belongs in its mailbox, so the game's log files keep
+    // only that one was mailed
+    private static readonly Regex CodeLine = new(@"^(\[MetaGateway\] \w+ code for [^:]*: )\d+$", RegexOptions.CultureInvariant);
+
+    /// <summary>A line of the gateway's error output as the game's log keeps it.</summary>
+    internal static string Said(string line) => "The gateway says: " + CodeLine.Replace(line, "$1(in the outbox)");
     private const string UrlLinePrefix = "META_GATEWAY_URL ";
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
 
@@ -162,7 +170,7 @@ public sealed class MetaGatewayLauncher : IDisposable
                 _log = log;
             }
             foreach (var said in before)
-                log.Warning(Tag + "The gateway says: " + said);
+                log.Warning(Tag + Said(said));
             return new MetaGatewayLauncher(process, _url, this);
         }
 
@@ -212,7 +220,7 @@ public sealed class MetaGatewayLauncher : IDisposable
                     if (log == null)
                         _errors.AppendLine(e.Data);
                 }
-                log?.Warning(Tag + "The gateway says: " + e.Data);
+                log?.Warning(Tag + Said(e.Data));
             };
             process.OutputDataReceived += (_, e) =>
             {

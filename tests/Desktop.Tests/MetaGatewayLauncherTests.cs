@@ -114,12 +114,15 @@ public sealed class MetaGatewayLauncherTests : IDisposable
         var warned = new Said("The gateway says: the store was kept aside");
         var failed = new Said("The gateway says: a command failed");
         var ended = new Said("The local meta gateway stopped by itself (exit code 3)");
+        var mailed = new Said("confirm code for b***@example.com");
+        _test.Engine.Log.AddSink(mailed);
         _test.Engine.Log.AddSink(warned);
         _test.Engine.Log.AddSink(failed);
         _test.Engine.Log.AddSink(ended);
         var go = Path.Combine(_test.DataDirectory, "end-now");
         // it says something before and after its address, then ends by itself once the game plays
-        var script = $"echo 'the store was kept aside' >&2; echo META_GATEWAY_URL http://127.0.0.1:9; echo 'a command failed' >&2; "
+        var script = $"echo 'the store was kept aside' >&2; echo META_GATEWAY_URL http://127.0.0.1:9; "
+            + "echo '[MetaGateway] confirm code for b***@example.com: 4821' >&2; echo 'a command failed' >&2; "
             + $"while [ ! -e '{go}' ]; do sleep 0.05; done; exit 3";
         var starting = new MetaGatewayLauncher.Starting(() => (StartShell(script, output: true), null), _test.DataDirectory);
         using var launcher = starting.Finish(_test.Engine.Log);
@@ -128,16 +131,23 @@ public sealed class MetaGatewayLauncherTests : IDisposable
         Assert.True(warned.Seen.Wait(HangGuard.Limit), "the line written before the address is not in the log");
         Assert.True(ended.Seen.Wait(HangGuard.Limit), "no line said the gateway ended");
         Assert.True(failed.Seen.Wait(HangGuard.Limit), "the line written while it served is not in the log");
+        // a mailed code is told as mailed and never written into the log
+        Assert.True(mailed.Seen.Wait(HangGuard.Limit), "the mailed code's line is not in the log");
+        Assert.Equal("[MetaGateway] The gateway says: [MetaGateway] confirm code for b***@example.com: (in the outbox)", mailed.Message);
     }
 
     private sealed class Said(string text) : ILogSink
     {
         public ManualResetEventSlim Seen { get; } = new(false);
 
+        public string? Message { get; private set; }
+
         public void Write(in LogEntry entry)
         {
-            if (entry.Message.Contains(text, StringComparison.Ordinal))
-                Seen.Set();
+            if (!entry.Message.Contains(text, StringComparison.Ordinal))
+                return;
+            Message ??= entry.Message;
+            Seen.Set();
         }
 
         public void Flush()
