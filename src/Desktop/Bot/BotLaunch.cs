@@ -706,14 +706,15 @@ internal sealed class BotLaunch : ILogSink
         Environment.Exit(0);
     }
 
-    // the trace's new lines and the session as they stand; a launch that cannot write them says so and ends, as the
-    // run has no way to go on from what it played
+    // the session and the trace's new lines as they stand; a launch that cannot write them says so and ends, as the
+    // run has no way to go on from what it played. The session goes first, so that a kill between the two never
+    // leaves a trace of play that the session does not count.
     private void WriteOut()
     {
         try
         {
-            _trace.AppendTo(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(_sessionFile))!, BotTrace.FileName));
             _session.Write(_sessionFile);
+            _trace.AppendTo(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(_sessionFile))!, BotTrace.FileName));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
