@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text.RegularExpressions;
 using GameLib.Meta.Net;
 using Platform.Assets;
 using Platform.Logging;
@@ -19,12 +18,9 @@ public sealed class MetaGatewayLauncher : IDisposable
     public const string PROGRAM_FOLDER = "meta-gateway";
     private const string Tag = "[MetaGateway] ";
 
-    // the gateway prints each mailed code on its console; a code belongs in its mailbox, so the game's log files keep
-    // only that one was mailed
-    private static readonly Regex CodeLine = new(@"^(\[MetaGateway\] \w+ code for [^:]*: )\d+$", RegexOptions.CultureInvariant);
-
-    /// <summary>A line of the gateway's error output as the game's log keeps it.</summary>
-    internal static string Said(string line) => "The gateway says: " + CodeLine.Replace(line, "$1(in the outbox)");
+    /// <summary>A line of the gateway's error output as the game's log keeps it: the gateway prints each code it mails,
+    /// and a code belongs in its mailbox, so the game's log files keep only that one was mailed.</summary>
+    internal static string Said(string line) => "The gateway says: " + MailedCodeLine.WithoutCode(line);
     private const string UrlLinePrefix = "META_GATEWAY_URL ";
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
 
@@ -130,7 +126,7 @@ public sealed class MetaGatewayLauncher : IDisposable
                         process.WaitForExit();
                     if (_url != null)
                         return Listening(process, log);
-                    var errors = Errors();
+                    var errors = string.Join('\n', Errors().Split('\n').Select(MailedCodeLine.WithoutCode));
                     if (process.HasExited && errors.Contains(Platform.App.DataFolderLock.IN_USE, StringComparison.Ordinal) && waited.Elapsed < HeldFolderWait)
                     {
                         process.Dispose();
@@ -359,6 +355,22 @@ public sealed class MetaGatewayLauncher : IDisposable
             problem = "its program (" + FOLDER_NAME + ".dll) is not beside the game; build the solution";
             return false;
         }
+        try
+        {
+            process = Process.Start(StartInfo(dll, dataDir, tutorialsDone, bot));
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            problem = "it could not be run (" + e.Message + ")";
+            return false;
+        }
+        problem = process == null ? "it could not be run" : null;
+        return process != null;
+    }
+
+    /// <summary>How the gateway's program <paramref name="dll"/> is started for a game.</summary>
+    internal static ProcessStartInfo StartInfo(string dll, string dataDir, bool tutorialsDone, BotGateway? bot)
+    {
         var start = new ProcessStartInfo(DotnetHost(), [dll, "--data", dataDir, "--content", Path.Combine(ContentRoot.Locate(), "meta"),
             "--parent-pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), "--tutorials", tutorialsDone ? "done" : "new",
             "--stop-at-input-end", "yes", .. bot is { } run ? BotArguments(run) : []])
@@ -370,17 +382,7 @@ public sealed class MetaGatewayLauncher : IDisposable
         };
         if (bot != null)
             start.Environment[RestClient.CLIENT_TIME_SECRET_VARIABLE] = bot.Secret;
-        try
-        {
-            process = Process.Start(start);
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            problem = "it could not be run (" + e.Message + ")";
-            return false;
-        }
-        problem = process == null ? "it could not be run" : null;
-        return process != null;
+        return start;
     }
 
     private static string? FindGateway()

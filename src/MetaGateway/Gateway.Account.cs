@@ -348,7 +348,7 @@ internal sealed partial class Gateway
         // written in the outbox's turn, in which no scan sees it half made (and the store is never waited for)
         lock (m_outboxTurn)
             WriteWhole(Path.Combine(Outbox(), $"{now}-{purpose}-{expires}-{Secrets.NewId()}.json"), bytes);
-        CodeLog($"[MetaGateway] {purpose} code for {MaskEmail(email)}: {code}");
+        CodeLog(GameLib.Meta.Net.MailedCodeLine.Of(purpose, MaskEmail(email), code));
     }
 
     private static string Code(int code) => code.ToString("D4", CultureInfo.InvariantCulture);

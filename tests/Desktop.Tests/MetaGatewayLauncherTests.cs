@@ -136,6 +136,91 @@ public sealed class MetaGatewayLauncherTests : IDisposable
         Assert.Equal("[MetaGateway] The gateway says: [MetaGateway] confirm code for b***@example.com: (in the outbox)", mailed.Message);
     }
 
+    // addresses the gateway takes (an at sign, no control character or line break), shown as it shows them: the first
+    // letter and all from the at sign on
+    public static TheoryData<string> ShownAddresses => new()
+    {
+        "a***@example.com",
+        "a***@exa:mple.com",
+        "a***@example.com:",
+        "a***@example.com: 12",
+        "a***@x: 1: 2:3",
+        "\"***@\"q: 7\".org",
+        "[***@[MetaGateway] restore code for b: 99",
+        "a***@x.com$1 \\ 5",
+        "ü***@exämple.com",
+    };
+
+    [Theory, MemberData(nameof(ShownAddresses))]
+    public void A_mailed_codes_line_keeps_its_address_and_loses_its_code_whatever_the_address_holds(string shown)
+    {
+        foreach (var code in (string[])["4821", "742644649"])
+        {
+            Assert.Equal("The gateway says: [MetaGateway] restore code for " + shown + ": (in the outbox)",
+                MetaGatewayLauncher.Said(MailedCodeLine.Of("restore", shown, code)));
+        }
+        // another line of the gateway's stays as it is, even with the same words in it
+        Assert.Equal("The gateway says: a command failed for " + shown + ": 4821", MetaGatewayLauncher.Said("a command failed for " + shown + ": 4821"));
+    }
+
+    [Fact]
+    public void The_log_of_a_game_whose_gateway_mails_codes_to_addresses_of_every_kind_holds_no_digit_of_them()
+    {
+        var gatewayDll = Path.Combine(Path.GetDirectoryName(ChildGame.GameBuild())!, MetaGatewayLauncher.PROGRAM_FOLDER, MetaGatewayLauncher.FOLDER_NAME + ".dll");
+        var dataDir = Path.Combine(_test.DataDirectory, MetaGatewayLauncher.FOLDER_NAME);
+        var starting = new MetaGatewayLauncher.Starting(
+            () => (System.Diagnostics.Process.Start(MetaGatewayLauncher.StartInfo(gatewayDll, dataDir, false, null)), null), dataDir);
+        using var launcher = starting.Finish(_test.Engine.Log);
+        Assert.NotNull(launcher.Url);
+        using var http = new HttpClient();
+        // the test's thread is the engine's, whose awaits only its frames carry on: the requests are sent without one
+        System.Text.Json.Nodes.JsonObject Post(string method, string? token, System.Text.Json.Nodes.JsonObject? data = null)
+        {
+            var body = new System.Text.Json.Nodes.JsonObject { ["accessToken"] = token, ["gameId"] = "ytftbitSiepw", ["data"] = data };
+            using var request = new HttpRequestMessage(HttpMethod.Post, launcher.Url + "/" + method)
+            {
+                Content = new StringContent(body.ToJsonString(), System.Text.Encoding.UTF8, "application/json"),
+            };
+            using var answer = http.Send(request);
+            var read = System.Text.Json.Nodes.JsonNode.Parse(answer.Content.ReadAsStream())!.AsObject();
+            Assert.True((bool)read["success"]!, method + ": " + read.ToJsonString());
+            return read;
+        }
+        var outbox = Path.Combine(dataDir, "outbox");
+        System.Text.Json.Nodes.JsonObject[] Mails() => Directory.GetFiles(outbox, "*.json")
+            .Select(f => System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(f))!.AsObject()).ToArray();
+        // digits only in runs shorter than a code, so that a code's digits in the log can only be the code's
+        string[] addresses =
+        [
+            "ann@exa:mple.com", "bob@example.com:", "cy@example.com: 12", "dee@x: 1: 2:3", "\"q: 7\"@x.org", "eve@[MetaGateway] restore code for b: 99",
+            "fay@x.com$1 \\ 5", "gus@exämple.com", "hal @ i :: 3 .com",
+        ];
+        foreach (var address in addresses)
+        {
+            var guest = (string)Post("account/create-with-player", null)["data"]!["accessToken"]!;
+            Post("account/set-credentials", guest, new() { ["email"] = address, ["password"] = "HASH" });
+            var code = (string)Mails().Single(m => (string?)m["to"] == address)["code"]!;
+            Post("account/confirm-email", guest, new() { ["code"] = int.Parse(code, System.Globalization.CultureInfo.InvariantCulture) });
+        }
+        // and a restore code, within the ten codes a client may ask for in an hour
+        Post("account/send-refresh-password-code-by-email", null, new() { ["email"] = addresses[0] });
+        var codes = Mails().Select(m => (string)m["code"]!).ToArray();
+        Assert.Equal(addresses.Length + 1, codes.Length);
+
+        // every mail is told in the log, as mailed
+        bool Told() => _test.LogSink.RawLines.Count(l => l.Contains(" code for ", StringComparison.Ordinal)) >= codes.Length;
+        using (var told = HangGuard.Token())
+        {
+            while (!Told() && !told.Token.WaitHandle.WaitOne(20))
+            {
+            }
+        }
+        var lines = _test.LogSink.RawLines.ToList();
+        Assert.Equal(codes.Length, lines.Count(l => l.Contains(" code for ", StringComparison.Ordinal) && l.EndsWith(": (in the outbox)", StringComparison.Ordinal)));
+        foreach (var code in codes)
+            Assert.DoesNotContain(lines, l => l.Contains(code, StringComparison.Ordinal));
+    }
+
     private sealed class Said(string text) : ILogSink
     {
         public ManualResetEventSlim Seen { get; } = new(false);
