@@ -51,9 +51,10 @@ internal sealed record Answer(bool Success, JsonNode? Data, JsonObject? Updates,
 
     public static Answer Fail(ResponseErrorStatus? status, string error) => new(false, null, null, status, error);
 
-    /// <summary>A rate used up: HTTP 429, and the client is to try again later.</summary>
-    public static Answer TooMany(string error = GatewayErrors.TOO_MANY_REQUESTS) =>
-        new(false, null, null, ResponseErrorStatus.RETRY, error) { HttpStatus = 429 };
+    /// <summary>A rate used up: a failed answer the client reads as such (HTTP 200, as every gateway error), whose
+    /// status asks for no resend and whose error tells the player to try again later. A status of RETRY would be sent
+    /// again at once, and any other HTTP status would be read as a gateway out of reach.</summary>
+    public static Answer TooMany(string error = GatewayErrors.TOO_MANY_REQUESTS) => Fail(ResponseErrorStatus.REINITIALIZE, error);
 
     /// <summary>The HTTP status the answer goes with; gateway errors are 200 with a failed envelope.</summary>
     public int HttpStatus { get; init; } = 200;

@@ -211,7 +211,7 @@ public sealed class GatewayOptions
 
 /// <summary>
 /// What one client (a sender's address) or one account may ask for, and how much disk the outbox may take. A rate
-/// used up is answered with HTTP 429 and the envelope's RETRY status.
+/// used up is answered as a failed command with the status REINITIALIZE and the error "TOO_MANY_REQUESTS".
 /// </summary>
 public sealed class GatewayLimits
 {

@@ -35,11 +35,13 @@ public sealed class AttackTests
 
     private static async Task<string> RegisteredGuestAsync(TestGateway gw) => (await gw.AccountAsync(Email, Password)).accessToken;
 
-    private static async Task<JsonObject> Refused429Async(HttpResponseMessage response)
+    // a spent rate is a failed answer the client reads as one (HTTP 200), with a status that asks for no resend
+    private static async Task<JsonObject> RefusedForNowAsync(HttpResponseMessage response)
     {
-        Assert.Equal(429, (int)response.StatusCode);
+        Assert.Equal(200, (int)response.StatusCode);
         var answer = JsonNode.Parse(await response.Content.ReadAsStringAsync())!.AsObject();
-        Envelope.AssertFailed(answer, ResponseErrorStatus.RETRY, (string)answer["error"]!);
+        Envelope.AssertFailed(answer, ResponseErrorStatus.REINITIALIZE, (string)answer["error"]!);
+        Assert.Contains((string)answer["error"]!, (string[])[GatewayErrors.TOO_MANY_REQUESTS, GatewayErrors.OUTBOX_FULL]);
         return answer;
     }
 
@@ -121,8 +123,8 @@ public sealed class AttackTests
                 new JsonObject { ["data"] = Data(("email", $"nobody{i}@example.com")) }), null, "EMAIL_NOT_FOUND");
         }
 
-        await Refused429Async(await gw.SendAsync("account/send-refresh-password-code-by-email", AskCode().ToJsonString()));
-        await Refused429Async(await gw.SendAsync("account/send-refresh-password-code-by-email",
+        await RefusedForNowAsync(await gw.SendAsync("account/send-refresh-password-code-by-email", AskCode().ToJsonString()));
+        await RefusedForNowAsync(await gw.SendAsync("account/send-refresh-password-code-by-email",
             new JsonObject { ["data"] = Data(("email", "bob@example.com")) }.ToJsonString()));
 
         // the code ran out meanwhile: the next ask mails another
@@ -178,7 +180,7 @@ public sealed class AttackTests
     }
 
     [Fact]
-    public async Task Guests_that_flood_the_hash_slots_wait_behind_their_own_tries_and_the_owner_logs_in_without_a_429()
+    public async Task Guests_that_flood_the_hash_slots_wait_behind_their_own_tries_and_the_owner_logs_in_without_being_refused()
     {
         await using var gw = await TestGateway.StartAsync();
         gw.PasswordHashSlots = 1;
@@ -216,7 +218,7 @@ public sealed class AttackTests
                 }
             }
             // a guest has only so many tries in line: one more is refused, for that guest alone
-            await Refused429Async(await gw.SendAsync("account/set-credentials", NewPassword(0, 3).ToJsonString()));
+            await RefusedForNowAsync(await gw.SendAsync("account/set-credentials", NewPassword(0, 3).ToJsonString()));
             var owner = Task.Run(() => gw.PostAsync("account/login-by-credentials", Credentials(Password)));
             await WaitingAsync(waits, owner);
 
@@ -281,11 +283,11 @@ public sealed class AttackTests
         JsonObject Change(string token, int n) => WithToken(token, Data(("email", "guest@example.com"), ("password", "HASH-" + n)));
         for (var n = 0; n < 3; n++)
             Envelope.AssertOk(await gw.PostAsync("account/set-credentials", Change(first, n)));
-        await Refused429Async(await gw.SendAsync("account/set-credentials", Change(first, 3).ToJsonString()));
+        await RefusedForNowAsync(await gw.SendAsync("account/set-credentials", Change(first, 3).ToJsonString()));
         // two more of another account use up the client's five
         Envelope.AssertOk(await gw.PostAsync("account/set-credentials", Change(second, 0)));
         Envelope.AssertOk(await gw.PostAsync("account/set-credentials", Change(second, 1)));
-        await Refused429Async(await gw.SendAsync("account/set-credentials", Change(third, 0).ToJsonString()));
+        await RefusedForNowAsync(await gw.SendAsync("account/set-credentials", Change(third, 0).ToJsonString()));
 
         gw.Clock.Advance(TimeSpan.FromHours(1));
         var login = await gw.PostAsync("account/login", new JsonObject { ["type"] = "mainToken", ["token"] = thirdMain });
@@ -306,22 +308,22 @@ public sealed class AttackTests
         var (_, _, guest) = await gw.NewGuestAsync();
         for (var i = 0; i < gw.Limits.CodesPerAccount.Count; i++)
             Envelope.AssertOk(await gw.PostAsync("account/set-credentials", Naming(guest, $"a{i}@example.com")));
-        await Refused429Async(await gw.SendAsync("account/set-credentials", Naming(guest, "more@example.com").ToJsonString()));
+        await RefusedForNowAsync(await gw.SendAsync("account/set-credentials", Naming(guest, "more@example.com").ToJsonString()));
         Assert.Equal("a4@example.com", await AddressOf(guest));
-        await Refused429Async(await gw.SendAsync("account/resend-email-confirmation-code", WithToken(guest).ToJsonString()));
+        await RefusedForNowAsync(await gw.SendAsync("account/resend-email-confirmation-code", WithToken(guest).ToJsonString()));
 
         // guests naming one address: five mails an hour reach it
         for (var i = 0; i < gw.Limits.CodesPerAddress.Count; i++)
             Envelope.AssertOk(await gw.PostAsync("account/set-credentials", Naming((await gw.NewGuestAsync()).accessToken, "victim@example.com")));
         var (_, _, late) = await gw.NewGuestAsync();
-        await Refused429Async(await gw.SendAsync("account/set-credentials", Naming(late, "victim@example.com").ToJsonString()));
+        await RefusedForNowAsync(await gw.SendAsync("account/set-credentials", Naming(late, "victim@example.com").ToJsonString()));
 
         // one client: ten mails an hour, whoever they are for
         gw.Limits = new GatewayLimits { CodesPerClient = new Rate("codes-client", 2, TimeSpan.FromHours(1)) };
         await gw.RestartAsync();
         Envelope.AssertOk(await gw.PostAsync("account/set-credentials", Naming(late, "b0@example.com")));
         Envelope.AssertOk(await gw.PostAsync("account/set-credentials", Naming((await gw.NewGuestAsync()).accessToken, "b1@example.com")));
-        await Refused429Async(await gw.SendAsync("account/set-credentials", Naming((await gw.NewGuestAsync()).accessToken, "b2@example.com").ToJsonString()));
+        await RefusedForNowAsync(await gw.SendAsync("account/set-credentials", Naming((await gw.NewGuestAsync()).accessToken, "b2@example.com").ToJsonString()));
 
         // a full outbox gives up support requests for a code, but no code for another
         var outbox = new DirectoryInfo(Path.Combine(gw.DataDir, Gateway.OUTBOX_FOLDER));
@@ -332,7 +334,7 @@ public sealed class AttackTests
         Assert.DoesNotContain(outbox.EnumerateFiles(), f => f.Name.Contains("-support-", StringComparison.Ordinal));
         gw.Limits = new GatewayLimits { MaxOutboxBytes = 1 };
         await gw.RestartAsync();
-        var full = await Refused429Async(await gw.SendAsync("account/set-credentials", Naming(late, "b4@example.com").ToJsonString()));
+        var full = await RefusedForNowAsync(await gw.SendAsync("account/set-credentials", Naming(late, "b4@example.com").ToJsonString()));
         Assert.Equal("OUTBOX_FULL", (string)full["error"]!);
         Assert.Equal("b3@example.com", await AddressOf(late));
     }
@@ -406,7 +408,7 @@ public sealed class AttackTests
     }
 
     [Fact]
-    public async Task Floods_of_guests_support_requests_and_commands_are_refused_with_429()
+    public async Task Floods_of_guests_support_requests_and_commands_are_refused_for_now()
     {
         await using var gw = await TestGateway.StartAsync();
         gw.Limits = new GatewayLimits
@@ -418,27 +420,27 @@ public sealed class AttackTests
         var limits = gw.Limits;
         for (var i = 0; i < limits.GuestsPerMinute.Count; i++)
             await gw.NewGuestAsync();
-        await Refused429Async(await gw.SendAsync("account/create-with-player", new JsonObject { ["gameId"] = Client }.ToJsonString()));
+        await RefusedForNowAsync(await gw.SendAsync("account/create-with-player", new JsonObject { ["gameId"] = Client }.ToJsonString()));
         gw.Clock.Advance(limits.GuestsPerMinute.Per);
         var (_, _, token) = await gw.NewGuestAsync();
 
         // a player's commands beyond its rate
         for (var i = 0; i < limits.AccountCommands.Count; i++)
             Envelope.AssertOk(await gw.PostAsync("meta/get-player", WithToken(token)));
-        await Refused429Async(await gw.SendAsync("meta/get-player", WithToken(token).ToJsonString()));
+        await RefusedForNowAsync(await gw.SendAsync("meta/get-player", WithToken(token).ToJsonString()));
 
         // support requests: too big, too many, and an outbox that is full
         JsonObject Support(int size) => new() { ["gameId"] = Client, ["data"] = Data(("comment", new string('c', size))) };
         Envelope.AssertFailed(await gw.PostAsync("support-request", Support(limits.MaxSupportBytes)), ResponseErrorStatus.REINITIALIZE, "BAD_REQUEST");
         Envelope.AssertOk(await gw.PostAsync("support-request", Support(3 << 10)));
         Envelope.AssertOk(await gw.PostAsync("support-request", Support(3 << 10)));
-        var full = await Refused429Async(await gw.SendAsync("support-request", Support(10).ToJsonString()));
+        var full = await RefusedForNowAsync(await gw.SendAsync("support-request", Support(10).ToJsonString()));
         Assert.Equal("OUTBOX_FULL", (string)full["error"]!);
         Directory.Delete(Path.Combine(gw.DataDir, Gateway.OUTBOX_FOLDER), recursive: true);
         // three of the minute's requests are used
         for (var i = 3; i < limits.SupportPerMinute.Count; i++)
             Envelope.AssertOk(await gw.PostAsync("support-request", Support(10)));
-        await Refused429Async(await gw.SendAsync("support-request", Support(10).ToJsonString()));
+        await RefusedForNowAsync(await gw.SendAsync("support-request", Support(10).ToJsonString()));
 
         // a record keeps no long text of the request
         Envelope.AssertFailed(await gw.PostAsync("account/create-with-player", new JsonObject { ["gameId"] = new string('g', 100_000) }),
@@ -468,7 +470,8 @@ public sealed class AttackTests
         async Task<string?> Send(string account, string comment)
         {
             using var response = await gw.SendAsync("support-request", Support(account, comment).ToJsonString());
-            return (bool)JsonNode.Parse(await response.Content.ReadAsStringAsync())!["success"]! ? null : ((int)response.StatusCode).ToString();
+            var answer = JsonNode.Parse(await response.Content.ReadAsStringAsync())!;
+            return (bool)answer["success"]! ? null : (string?)answer["error"];
         }
         List<string> Kept() => Directory.GetFiles(outbox).Select(f => (string)JsonNode.Parse(File.ReadAllText(f))!["data"]!["comment"]!)
             .Select(c => c[..c.IndexOf('c', StringComparison.Ordinal)]).Order(StringComparer.Ordinal).ToList();
@@ -476,13 +479,13 @@ public sealed class AttackTests
         // a sender's share: two requests, the third refused for it alone
         Assert.Null(await Send("flooder", "F1"));
         Assert.Null(await Send("flooder", "F2"));
-        Assert.Equal("429", await Send("flooder", "F3"));
+        Assert.Equal(GatewayErrors.OUTBOX_FULL, await Send("flooder", "F3"));
         // the outbox full, a newcomer takes the room of the oldest request of the sender that holds the most
         Assert.Null(await Send("another", "O1"));
         Assert.Null(await Send("playerX", "P1"));
         Assert.Equal(["F2", "O1", "P1"], Kept());
         // and one that holds as much as any other (requests of the same size) makes no room at their expense
-        Assert.Equal("429", await Send("another", "O2"));
+        Assert.Equal(GatewayErrors.OUTBOX_FULL, await Send("another", "O2"));
         Assert.Equal(["F2", "O1", "P1"], Kept());
     }
 
@@ -509,17 +512,18 @@ public sealed class AttackTests
                 ? Data(("comment", new string('c', 3 << 10)), ("payload", new JsonObject { ["metaPlayerId"] = "made-up-" + n }))
                 : Data(("comment", new string('c', 3 << 10)), ("email", $"made-up-{n}@example.com")),
         };
-        async Task<int> Send(HttpClient http)
+        async Task<string?> Send(HttpClient http)
         {
             using var response = await http.PostAsync(gw.Url + "/support-request",
                 new StringContent(Support(sent++).ToJsonString(), System.Text.Encoding.UTF8, "application/json"));
-            return (int)response.StatusCode;
+            var answer = JsonNode.Parse(await response.Content.ReadAsStringAsync())!;
+            return (bool)answer["success"]! ? null : (string?)answer["error"];
         }
 
         // four requests of 3 KB fill the client's 12 KB, each under a sender of its own
         for (var i = 0; i < 4; i++)
-            Assert.Equal(200, await Send(gw.Http));
-        Assert.Equal(429, await Send(gw.Http));
+            Assert.Null(await Send(gw.Http));
+        Assert.Equal(GatewayErrors.OUTBOX_FULL, await Send(gw.Http));
         Assert.Equal(4, Directory.GetFiles(Path.Combine(gw.DataDir, Gateway.OUTBOX_FOLDER)).Length);
         // another client (another loopback address) has its own share
         using var other = new HttpClient(new SocketsHttpHandler
@@ -532,7 +536,7 @@ public sealed class AttackTests
                 return new System.Net.Sockets.NetworkStream(socket, ownsSocket: true);
             },
         });
-        Assert.Equal(200, await Send(other));
+        Assert.Null(await Send(other));
     }
 
     public static TheoryData<string?, string, string?, int> CrossSite => new()

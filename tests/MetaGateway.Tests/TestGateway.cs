@@ -119,8 +119,8 @@ internal sealed class TestGateway : IAsyncDisposable
     {
         using var response = await From(from).PostAsync(Url + "/" + path, new StringContent(body.ToJsonString(), Encoding.UTF8, "application/json"));
         var answer = JsonNode.Parse(await response.Content.ReadAsStringAsync())!.AsObject();
-        // a rate used up comes as 429, every other answer as 200
-        Assert.Equal((int?)answer["status"] == (int)ResponseErrorStatus.RETRY ? 429 : 200, (int)response.StatusCode);
+        // every answer comes as 200, a rate used up too: the client reads only those
+        Assert.Equal(200, (int)response.StatusCode);
         return answer;
     }
 

@@ -117,6 +117,10 @@ TEXTS = {
     "errors_wrongNameLength": ("The nickname is too short or too long", "Никнейм слишком короткий или длинный", "El apodo es demasiado corto o largo", "O apelido é curto ou longo demais", "Der Spitzname ist zu kurz oder zu lang", "Le pseudo est trop court ou trop long", "الاسم قصير جدًا أو طويل جدًا"),
     "errors_credentialsLoginRequired": ("Your current password is wrong", "Текущий пароль неверен", "La contraseña actual es incorrecta", "A senha atual está errada", "Das aktuelle Passwort ist falsch", "Le mot de passe actuel est erroné", "كلمة المرور الحالية خاطئة"),
     "errors_emailNotFoundRestore": ("No account has this e-mail", "Нет аккаунта с таким e-mail", "Ninguna cuenta tiene este correo", "Nenhuma conta tem este e-mail", "Kein Konto hat diese E-Mail", "Aucun compte n'a cet e-mail", "لا يوجد حساب بهذا البريد"),
+    # a rate or a bound of tries spent: the player waits, nothing is wrong with the connection
+    "errors_tooManyRequests_label": ("Too many tries", "Слишком много попыток", "Demasiados intentos", "Tentativas demais", "Zu viele Versuche", "Trop de tentatives", "محاولات كثيرة جدًا"),
+    "errors_tooManyRequests_text": ("Too many tries in a short time. Please try again later.", "Слишком много попыток за короткое время. Попробуйте позже.", "Demasiados intentos en poco tiempo. Inténtalo más tarde.", "Tentativas demais em pouco tempo. Tente novamente mais tarde.", "Zu viele Versuche in kurzer Zeit. Bitte versuche es später erneut.", "Trop de tentatives en peu de temps. Réessayez plus tard.", "محاولات كثيرة جدًا في وقت قصير. يرجى المحاولة لاحقًا."),
+    "errors_tooManyTries": ("Too many wrong tries: try again later", "Слишком много неверных попыток: попробуйте позже", "Demasiados intentos fallidos: inténtalo más tarde", "Tentativas erradas demais: tente mais tarde", "Zu viele falsche Versuche: versuche es später", "Trop d'essais erronés : réessayez plus tard", "محاولات خاطئة كثيرة جدًا: حاول لاحقًا"),
 }
 
 ERROR_CODES = {
@@ -128,6 +132,9 @@ ERROR_CODES = {
     "EMAIL_ALREADY_CONFIRMED": "errors_serverError_text",
     "REWARD_NOT_AVAILABLE": "errors_serverError_text",
     "VISUAL_NOT_AVAILABLE": "errors_serverError_text",
+    "TOO_MANY_REQUESTS": "errors_tooManyRequests_text",
+    "OUTBOX_FULL": "errors_tooManyRequests_text",
+    "TOO_MANY_TRIES": "errors_tooManyTries",
 }
 
 

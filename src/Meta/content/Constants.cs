@@ -233,6 +233,10 @@ public static class ErrorCodeConstants
     public const string DISK_FULL = "DISK_FULL";
     /// <summary>The address was confirmed already (on another device, or by an answer lost on the way).</summary>
     public const string EMAIL_ALREADY_CONFIRMED = "EMAIL_ALREADY_CONFIRMED";
+    /// <summary>A rate of the command's kind is spent: refused without running, to be tried again later.</summary>
+    public const string TOO_MANY_REQUESTS = "TOO_MANY_REQUESTS";
+    /// <summary>The gateway's outbox has no room for the mail now: refused without running, to be tried again later.</summary>
+    public const string OUTBOX_FULL = "OUTBOX_FULL";
 }
 
 public static class ReactiveFlagConstants
@@ -342,13 +346,13 @@ public static class LocalesConstants
     private static readonly string[] Labels =
     [
         "errors_unknown_label", "errors_serverError_label", "errors_connectionProblems_label", "errors_versionMismatch_label",
-        "errors_maintenance_label", "errors_account_was_deleted_label", "errors_diskFull_label",
+        "errors_maintenance_label", "errors_account_was_deleted_label", "errors_diskFull_label", "errors_tooManyRequests_label",
     ];
 
     private static readonly string[] Texts =
     [
         "errors_unknown_text", "errors_serverError_text", "errors_connectionProblems_text", "errors_versionMismatch_text",
-        "errors_maintenance_text", "errors_account_was_deleted_text", "errors_diskFull_text",
+        "errors_maintenance_text", "errors_account_was_deleted_text", "errors_diskFull_text", "errors_tooManyRequests_text",
     ];
 
     public static string GetErrorLabelLocaleByType(int errorType) => Labels[errorType >= 0 && errorType < Labels.Length ? errorType : 0];

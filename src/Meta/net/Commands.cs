@@ -26,6 +26,8 @@ public enum ErrorType
     DOCUMENT_WAS_DELETED = 5,
     /// <summary>The disk the gateway keeps its data on is full (the local gateway's, on this machine).</summary>
     DISK_FULL = 6,
+    /// <summary>The gateway refused the command for now: a rate of its kind is spent, and it is to be tried again later.</summary>
+    TOO_MANY_REQUESTS = 7,
 }
 
 public interface IMetaCommandDictionary

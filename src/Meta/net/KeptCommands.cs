@@ -40,8 +40,9 @@ public sealed class KeptCommands
     public KeptCommands(IModel model) => m_model = model;
 
     /// <summary>Whether the gateway's outcome of <paramref name="command"/> is not known: it never answered, or it was down
-    /// for maintenance and so never ran it.</summary>
-    public static bool Unanswered(BaseMetaCommand command) => !command.commandProcessSuccess || command.metaErrorStatus == ErrorType.MAINTENANCE;
+    /// for maintenance or refused it for now (a spent rate), and so never ran it.</summary>
+    public static bool Unanswered(BaseMetaCommand command) =>
+        !command.commandProcessSuccess || command.metaErrorStatus is ErrorType.MAINTENANCE or ErrorType.TOO_MANY_REQUESTS;
 
     /// <summary>At hand-over to the queue: a command of a kept kind is written down, unless it is a resend of one kept
     /// already; a kept one of this player it stands for goes.</summary>

@@ -258,6 +258,12 @@ public sealed class MainCommandHandler : IMainCommandHandler, ICommandHandler
             Report(command, ErrorType.DISK_FULL, "Command " + command.method + " failed: the disk the gateway keeps its data on is full");
             return;
         }
+        if (status is ResponseErrorStatus.REINITIALIZE && error is ErrorCodeConstants.TOO_MANY_REQUESTS or ErrorCodeConstants.OUTBOX_FULL)
+        {
+            // a spent rate stays spent for a while: resending would only spend the player's patience
+            Report(command, ErrorType.TOO_MANY_REQUESTS, "Command " + command.method + " was refused for now, to be tried again later: " + error);
+            return;
+        }
         if (status is ResponseErrorStatus.REINITIALIZE && error is ErrorCodeConstants.DOCUMENT_WAS_DELETED)
         {
             Report(command, ErrorType.DOCUMENT_WAS_DELETED, "Command " + command.method + " was refused, its account was deleted: " + error);

@@ -99,7 +99,7 @@ public sealed class ConfigServiceTests : IDisposable
             "{\"availabilityConditions\":[{\"type\":\"\",\"params\":{\"id\":\"ev1\"}},{\"type\":\"isActiveGameEvent\"}]}")!;
         Assert.True(quest.IsEventQuest());
         Assert.Equal("ev1", quest.GetEventId());
-        Assert.Equal("errors_unknown_label", LocalesConstants.GetErrorLabelLocaleByType(7));
+        Assert.Equal("errors_unknown_label", LocalesConstants.GetErrorLabelLocaleByType(8));
         var levels = new List<ClickerLevelConfig> { new() { level = 1 }, new() { level = 2 } };
         Assert.Equal(2, ConfigStaticHelper.GetLevelConfig(levels, 9)!.level);
         var card = new CardItemConfig { @params = new CardParams { levels = new() { [1] = new CardReward { rewardId = "r" } } } };

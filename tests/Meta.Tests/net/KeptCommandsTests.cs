@@ -59,12 +59,14 @@ public sealed class KeptCommandsTests
         Assert.Empty(_model.pendingCommands.Value);
     }
 
-    // the gateway's outcome known (carried out, or refused for good) lets it go; no answer or maintenance keeps it
+    // the gateway's outcome known (carried out, or refused for good) lets it go; no answer, maintenance or a refusal
+    // for now (a spent rate, which ran nothing) keeps it
     [Theory]
     [InlineData(true, true, null, false)]
     [InlineData(true, false, null, false)]
     [InlineData(false, false, null, true)]
     [InlineData(true, false, ErrorType.MAINTENANCE, true)]
+    [InlineData(true, false, ErrorType.TOO_MANY_REQUESTS, true)]
     public void An_answered_command_goes_and_an_unanswered_one_stays(bool answered, bool success, ErrorType? kind, bool stays)
     {
         var command = Make("advert");

@@ -175,6 +175,9 @@ public sealed class MainCommandHandlerTests : IDisposable
     [InlineData(ResponseErrorStatus.REINITIALIZE, "MAINTENANCE", ErrorType.MAINTENANCE)]
     [InlineData(ResponseErrorStatus.REINITIALIZE, "DOCUMENT_WAS_DELETED", ErrorType.DOCUMENT_WAS_DELETED)]
     [InlineData(ResponseErrorStatus.REINITIALIZE, "DISK_FULL", ErrorType.DISK_FULL)]   // the player is told of the disk, not of the server
+    // a spent rate, or an outbox without room, is to be tried later: never sent again at once
+    [InlineData(ResponseErrorStatus.REINITIALIZE, "TOO_MANY_REQUESTS", ErrorType.TOO_MANY_REQUESTS)]
+    [InlineData(ResponseErrorStatus.REINITIALIZE, "OUTBOX_FULL", ErrorType.TOO_MANY_REQUESTS)]
     [InlineData(ResponseErrorStatus.REINITIALIZE, "OTHER", ErrorType.SERVER_ERROR)]
     [InlineData(ResponseErrorStatus.VERSION_MISMATCH, "", ErrorType.VERSION_MISMATCH)]
     [InlineData((ResponseErrorStatus)9, "", ErrorType.UNKNOWN)]

@@ -51,6 +51,7 @@ public sealed class PopupViewModelTests : IDisposable
         { ErrorType.DOCUMENT_WAS_DELETED, true, "errors_account_was_deleted_label", "errors_account_was_deleted_text", true },
         { ErrorType.MAINTENANCE, true, "errors_maintenance_label", "errors_maintenance_text", false },
         { ErrorType.DISK_FULL, true, "errors_diskFull_label", "errors_diskFull_text", false },
+        { ErrorType.TOO_MANY_REQUESTS, true, "errors_tooManyRequests_label", "errors_tooManyRequests_text", false },
         { null, false, "errors_connectionProblems_label", "errors_connectionProblems_text", false },  // never processed
         { null, true, "errors_unknown_label", "errors_unknown_text", false },                         // processed, failed
         { (ErrorType)9, true, "errors_unknown_label", "errors_unknown_text", false },                 // no such kind

@@ -38,4 +38,7 @@ public sealed class AdClaimedErrorData
     public string? m_metaAdId;
     public string? m_errorMessage;
     public bool m_isConnectionError;
+
+    /// <summary>The error popup a gateway failure shows: the queue's kind of it, a connection problem when it has none.</summary>
+    public ErrorType m_errorKind = ErrorType.CONNECTION_PROBLEMS;
 }

@@ -224,7 +224,10 @@ public sealed class AdViewModel : ViewModel, IAdLoadListener, IAdShowListener
         {
             var message = "Can`t claim ad, because of error: " + claim.errorMessage;
             LogService.LogError(message, LOG_SENDER);
-            onAdClaimedError.Execute(new AdClaimedErrorData { m_metaAdId = data.m_metaAdId, m_errorMessage = message, m_isConnectionError = true });
+            onAdClaimedError.Execute(new AdClaimedErrorData
+            {
+                m_metaAdId = data.m_metaAdId, m_errorMessage = message, m_isConnectionError = true, m_errorKind = claim.metaErrorStatus ?? ErrorType.CONNECTION_PROBLEMS,
+            });
             return;
         }
         var status = claim.response?.status;

@@ -366,7 +366,7 @@ public sealed class AdsFastRewardButton : SceneBehaviour
         LogService.LogError("Can not validate ad " + data!.m_metaAdId + " because of error: " + data.m_errorMessage, Sender);
         Refresh(Now);
         if (data.m_isConnectionError)
-            m_popupViewModel?.ShowErrorPopup(ErrorType.CONNECTION_PROBLEMS, "ad " + data.m_metaAdId + " could not be validated: " + data.m_errorMessage);
+            m_popupViewModel?.ShowErrorPopup(data.m_errorKind, "ad " + data.m_metaAdId + " could not be validated: " + data.m_errorMessage);
     }
 }
 

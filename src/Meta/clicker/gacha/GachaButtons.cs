@@ -344,7 +344,7 @@ public sealed class OpenAdvGachaButtonView : BaseOpenGachaButton
         m_canRedraw = true;
         Redraw();
         if (data.m_isConnectionError)
-            m_popupViewModel?.ShowErrorPopup(ErrorType.CONNECTION_PROBLEMS, "ad " + data.m_metaAdId + " could not be validated: " + data.m_errorMessage);
+            m_popupViewModel?.ShowErrorPopup(data.m_errorKind, "ad " + data.m_metaAdId + " could not be validated: " + data.m_errorMessage);
     }
 }
 

@@ -317,7 +317,7 @@ public sealed class AdQuestView : SceneBehaviour
         m_lastNotClaimedAd!.Value = null;
         LogService.LogError("Ad claimed with error : " + data!.m_errorMessage, Sender);
         if (data.m_isConnectionError)
-            m_popupViewModel?.ShowErrorPopup(ErrorType.CONNECTION_PROBLEMS, "ad " + data.m_metaAdId + " could not be validated: " + data.m_errorMessage);
+            m_popupViewModel?.ShowErrorPopup(data.m_errorKind, "ad " + data.m_metaAdId + " could not be validated: " + data.m_errorMessage);
     }
 
     private void OnAdLoaded(bool loaded)

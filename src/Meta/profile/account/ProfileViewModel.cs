@@ -456,6 +456,9 @@ public sealed partial class ProfileViewModel : ViewModel
                 LogService.LogError(CAST_ERROR, Sender);
             model.emailForPasswordChange.Value = null;
             onSendRefreshPasswordCodeByEmailError.Execute(command is SendRefreshPasswordCodeByEmailCommand ? command.errorMessage ?? "" : CAST_ERROR);
+            // a failure the queue told apart (a spent rate, no connection, a full disk) is the error popup's to explain
+            if (command is SendRefreshPasswordCodeByEmailCommand { metaErrorStatus: not null })
+                m_errorHandlingService.ShowErrorCommandPopup(command);
         });
     }
 

@@ -370,7 +370,7 @@ public sealed class RewardPopupView : BaseRewardPopupView
             m_x2CollectRewardButton.Interactable = false;
         if (!data.m_isConnectionError)
             return;
-        m_popupViewModel?.ShowErrorPopup(ErrorType.CONNECTION_PROBLEMS, "ad " + data.m_metaAdId + " could not be validated: " + data.m_errorMessage);
+        m_popupViewModel?.ShowErrorPopup(data.m_errorKind, "ad " + data.m_metaAdId + " could not be validated: " + data.m_errorMessage);
         ClosePopupWindow();
     }
 
