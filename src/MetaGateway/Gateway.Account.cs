@@ -66,18 +66,28 @@ internal sealed partial class Gateway
         if (newPassword && (key = HashPassword(password)) == null)
             return Answer.TooMany();
         Seam?.Invoke(SEAM_CREDENTIALS_READ);
-        // a new password ends every session but this one; one ended since it was read sets nothing
-        switch (m_store.SetCredentials(playerId, newAddress ? email : null, key, session?.Hash))
+        // the address's mail is counted, the credentials set and the code stored and mailed in one step: none of them
+        // stands without the others
+        var refusal = m_store.Atomically(() =>
         {
-            case CredentialsSet.AddressTaken:
-                return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_EXISTS);
-            case CredentialsSet.SessionEnded:
-                return Answer.Fail(ResponseErrorStatus.UNAUTHORIZED, GatewayErrors.UNAUTHORIZED);
-        }
+            if (mailed && TakeConfirmationMail(email, call.Now) is null)
+                return Answer.TooMany();
+            // a new password ends every session but this one; one ended since it was read sets nothing
+            switch (m_store.SetCredentials(playerId, newAddress ? email : null, key, session?.Hash))
+            {
+                case CredentialsSet.AddressTaken:
+                    return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_EXISTS);
+                case CredentialsSet.SessionEnded:
+                    return Answer.Fail(ResponseErrorStatus.UNAUTHORIZED, GatewayErrors.UNAUTHORIZED);
+            }
+            if (mailed)
+                StoreAndMail(playerId, email, CONFIRM_PURPOSE, call.Now, ConfirmationIsLong(email, call.Now), call.Now + (long)CodeLifetime.TotalSeconds);
+            return null;
+        });
+        if (refusal != null)
+            return refusal;
         if (key != null && session != null)
             m_proven.Note(session.Hash, password, call.Now + (long)CredentialChangeWindow.TotalSeconds);
-        if (mailed)
-            SendCode(playerId, email, CONFIRM_PURPOSE, call.Now, ConfirmationIsLong(email, call.Now));
         return Answer.Ok(AccountData(playerId));
     }
 
@@ -124,8 +134,10 @@ internal sealed partial class Gateway
             return Answer.Fail(null, GatewayErrors.EMAIL_ALREADY_EXISTS);
         if (RefuseMail(call.Client, call.PlayerId!, account.PendingEmail!, CONFIRM_PURPOSE, call.Now) is { } refused)
             return refused;
-        SendCode(call.PlayerId!, account.PendingEmail!, CONFIRM_PURPOSE, call.Now, ConfirmationIsLong(account.PendingEmail!, call.Now));
-        return Answer.Ok(null);
+        var address = account.PendingEmail!;
+        return MailCode(call.PlayerId!, address, CONFIRM_PURPOSE, call.Now, ConfirmationIsLong(address, call.Now), () => TakeConfirmationMail(address, call.Now))
+            ? Answer.Ok(null)
+            : Answer.TooMany();
     }
 
     private const string RESTORE_ASK_METHOD = "account/send-refresh-password-code-by-email";
@@ -172,23 +184,27 @@ internal sealed partial class Gateway
             return refused;
         if (device != null && !MailRoom(RESTORE_PURPOSE, call.Now))
             return Answer.TooMany(GatewayErrors.OUTBOX_FULL);
-        if (TakeRestoreMail(stored.Email, call.Now, false, 0) is not { } expires)
+        if (!MailCode(stored.PlayerId, stored.Email, RESTORE_PURPOSE, call.Now, isLong, () => TakeRestoreMail(stored.Email, call.Now, false, 0)))
             return holds ? Answer.Ok(null) : Answer.TooMany();
-        SendCode(stored.PlayerId, stored.Email, RESTORE_PURPOSE, call.Now, isLong, expires);
         return Answer.Ok(null);
     }
 
-    // The address gets so many restore mails a day, whoever asks: one is taken (even past them when
-    // <paramref name="evenIfSpent"/>) and the end of its code's life given, or null when none is left. The code of the
-    // last lives until the next may go, so the mailbox never lacks a working code.
+    // The address gets so many restore mails a day, whoever asks, counted in the store: one is taken (even past them
+    // when <paramref name="evenIfSpent"/>) and the end of its code's life given, or null when none is left. The code of
+    // the last lives until the next may go, so the mailbox never lacks a working code.
     private long? TakeRestoreMail(string address, long now, bool evenIfSpent, long atLeast)
     {
         var key = AddressGuard(address);
-        if (!m_limits.TryTake(key, now, Limits.RestoreMailsPerAddress) && !evenIfSpent)
+        if (!m_store.TakeCount(Limits.RestoreMailsPerAddress, key, now) && !evenIfSpent)
             return null;
         var expires = Math.Max(atLeast, now + (long)CodeLifetime.TotalSeconds);
-        return m_limits.SpentUntil(key, now, Limits.RestoreMailsPerAddress) is { } next ? Math.Max(expires, next) : expires;
+        return m_store.CountSpentUntil(Limits.RestoreMailsPerAddress, key, now) is { } next ? Math.Max(expires, next) : expires;
     }
+
+    // The address gets so many confirmation mails a day, from every client and account that names it, counted in the
+    // store: one is taken and the end of its code's life given, or null when none is left.
+    private long? TakeConfirmationMail(string address, long now) =>
+        m_store.TakeCount(Limits.ConfirmationMailsPerAddress, AddressGuard(address), now) ? now + (long)CodeLifetime.TotalSeconds : null;
 
     private Answer UpdatePasswordWithCode(Call call)
     {
@@ -308,15 +324,16 @@ internal sealed partial class Gateway
 
     // Whether a code may be mailed: within the rates of whoever asked for it, and while the outbox has room. An
     // account's session asks as its account and its client; anyone else as its client, its ask counted already. The
-    // address counts the mails of each client apart, and its confirmation mails of all clients together a day (its
-    // restore mails are counted as they are taken): a stranger's restore asks use up nothing of the owner's.
+    // address counts the mails of each client apart; its mails of all clients together a day are counted in the step
+    // that mails (a confirmation mail's day spent is refused here already): a stranger's restore asks use up nothing of
+    // the owner's.
     private Answer? RefuseMail(string client, string? playerId, string address, string purpose, long now)
     {
         if (playerId != null && (!m_limits.TryTake(client, now, Limits.CodesPerClient) || !m_limits.TryTake(playerId, now, Limits.CodesPerAccount)))
             return Answer.TooMany();
         if (!m_limits.TryTake(client + "\n" + AddressGuard(address), now, Limits.CodesPerAddress))
             return Answer.TooMany();
-        if (purpose == CONFIRM_PURPOSE && !m_limits.TryTake(AddressGuard(address), now, Limits.ConfirmationMailsPerAddress))
+        if (purpose == CONFIRM_PURPOSE && m_store.CountSpentUntil(Limits.ConfirmationMailsPerAddress, AddressGuard(address), now) != null)
             return Answer.TooMany();
         return MailRoom(purpose, now) ? null : Answer.TooMany(GatewayErrors.OUTBOX_FULL);
     }
@@ -335,20 +352,44 @@ internal sealed partial class Gateway
     private static string CodeHash(string playerId, string address, string code) =>
         Secrets.TokenHash(playerId + ":" + address.ToLowerInvariant() + ":" + code);
 
-    private void SendCode(string playerId, string email, string purpose, long now, bool isLong) =>
-        SendCode(playerId, email, purpose, now, isLong, now + (long)CodeLifetime.TotalSeconds);
+    // Takes the address's mail of the day (null: none left, and nothing is stored or written) and stores and mails the
+    // code, in one step; whether it was mailed.
+    private bool MailCode(string playerId, string email, string purpose, long now, bool isLong, Func<long?> take) => m_store.Atomically(() =>
+    {
+        if (take() is not { } expires)
+            return false;
+        StoreAndMail(playerId, email, purpose, now, isLong, expires);
+        return true;
+    });
 
-    private void SendCode(string playerId, string email, string purpose, long now, bool isLong, long expires)
+    // Stores a new code and writes its mail, in the transaction of Atomically that calls it: a mail that cannot be
+    // written (a full disk) leaves no code, and a code whose transaction is not committed leaves no mail. The code is
+    // told in the log once it is stored.
+    private void StoreAndMail(string playerId, string email, string purpose, long now, bool isLong, long expires)
     {
         var code = Code(isLong ? RandomNumberGenerator.GetInt32(LONG_CODE_FROM, LONG_CODE_TO + 1) : RandomNumberGenerator.GetInt32(0, 10_000));
         m_store.SetEmailCode(playerId, purpose, CodeHash(playerId, email, code), expires, isLong);
         var mail = new JsonObject { ["to"] = email, ["purpose"] = purpose, ["code"] = code, ["validUntil"] = expires };
         var bytes = JsonSerializer.SerializeToUtf8Bytes(mail, new JsonSerializerOptions { WriteIndented = true });
         // the name tells when the code dies, so that a full outbox gives up dead mails without reading them; the mail is
-        // written in the outbox's turn, in which no scan sees it half made (and the store is never waited for)
+        // written in the outbox's turn, in which no scan sees it half made (and the store is never waited for there)
+        var path = Path.Combine(Outbox(), $"{now}-{purpose}-{expires}-{Secrets.NewId()}.json");
         lock (m_outboxTurn)
-            WriteWhole(Path.Combine(Outbox(), $"{now}-{purpose}-{expires}-{Secrets.NewId()}.json"), bytes);
-        CodeLog(GameLib.Meta.Net.MailedCodeLine.Of(purpose, MaskEmail(email), code));
+            WriteWhole(path, bytes);
+        m_store.Beside(() => DeleteMail(path), () => CodeLog(GameLib.Meta.Net.MailedCodeLine.Of(purpose, MaskEmail(email), code)));
+    }
+
+    private void DeleteMail(string path)
+    {
+        try
+        {
+            lock (m_outboxTurn)
+                File.Delete(path);
+        }
+        catch (IOException)
+        {
+            // it holds a code nobody stored: the next mail to the address holds the one that works
+        }
     }
 
     private static string Code(int code) => code.ToString("D4", CultureInfo.InvariantCulture);
@@ -377,7 +418,7 @@ internal sealed partial class Gateway
             // Never waited for: this may run inside a transaction that the ask waits for.
             using var turn = m_accounts.TryEnter(AddressGuard(address));
             if (turn != null)
-                SendCode(playerId, address, purpose, now, true, TakeRestoreMail(address, now, true, live.expires)!.Value);
+                StoreAndMail(playerId, address, purpose, now, true, TakeRestoreMail(address, now, true, live.expires)!.Value);
         }
         return check switch
         {

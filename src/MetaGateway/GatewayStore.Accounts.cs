@@ -69,7 +69,58 @@ internal sealed partial class GatewayStore
                 DELETE FROM guards WHERE client = $account AND kind <> $password;
                 """, ("$day", DAY_SECONDS), ("$account", ACCOUNT_GUARD), ("$password", Gateway.PASSWORD_TRIES));
         }
+        // the misses at four-digit codes count for good: those of the window kept before are the first of them
+        if (!HasTable(db, "four_digit_misses"))
+        {
+            db.Execute("""
+                CREATE TABLE four_digit_misses (
+                    guarded TEXT NOT NULL,
+                    kind TEXT NOT NULL,
+                    misses INTEGER NOT NULL,
+                    PRIMARY KEY (guarded, kind));
+                INSERT INTO four_digit_misses (guarded, kind, misses)
+                    SELECT guarded, kind, SUM(short) FROM code_misses GROUP BY guarded, kind HAVING SUM(short) > 0;
+                """);
+        }
+        // the day bounds of mails, which no restart may give back
+        db.Execute("""
+            CREATE TABLE IF NOT EXISTS counts (
+                rate TEXT NOT NULL,
+                key TEXT NOT NULL,
+                window_end INTEGER NOT NULL,
+                count INTEGER NOT NULL,
+                PRIMARY KEY (rate, key));
+            CREATE INDEX IF NOT EXISTS counts_window_end ON counts (window_end);
+            """);
     }
+
+    /// <summary>Counts one use of <paramref name="key"/> against <paramref name="rate"/> in the store, so that no restart
+    /// gives it back, and only while its window has uses left: false, with nothing counted, when it has none. The
+    /// windows are fixed spans of the gateway's clock, as <see cref="RateLimiter"/>'s.</summary>
+    public bool TakeCount(Rate rate, string key, long now) => Write(db =>
+    {
+        var used = Used(db, rate, key, now);
+        if (used >= rate.Count)
+            return false;
+        var seconds = Math.Max(1, (long)rate.Per.TotalSeconds);
+        db.Execute("DELETE FROM counts WHERE window_end <= $now", ("$now", now));
+        db.Execute("""
+            INSERT INTO counts (rate, key, window_end, count) VALUES ($rate, $key, $end, $count)
+            ON CONFLICT (rate, key) DO UPDATE SET window_end = $end, count = $count
+            """, ("$rate", rate.Name), ("$key", key), ("$end", (now / seconds + 1) * seconds), ("$count", used + 1));
+        return true;
+    });
+
+    /// <summary>When the window of <paramref name="rate"/> in which <paramref name="key"/> used it up ends; null while
+    /// uses are left.</summary>
+    public long? CountSpentUntil(Rate rate, string key, long now) => Read(db =>
+        Used(db, rate, key, now) >= rate.Count
+            ? db.Scalar("SELECT window_end FROM counts WHERE rate = $rate AND key = $key", ("$rate", rate.Name), ("$key", key)) as long?
+            : null);
+
+    private static long Used(Session db, Rate rate, string key, long now) =>
+        db.Scalar("SELECT count FROM counts WHERE rate = $rate AND key = $key AND window_end > $now",
+            ("$rate", rate.Name), ("$key", key), ("$now", now)) is long count ? count : 0;
 
     private static bool HasColumn(Session db, string table, string column) =>
         db.Scalar("SELECT COUNT(*) FROM pragma_table_info($table) WHERE name = $column", ("$table", table), ("$column", column)) is > 0L;
@@ -82,6 +133,7 @@ internal sealed partial class GatewayStore
         db.Execute("UPDATE players SET deleted = 1 WHERE id = $id", ("$id", playerId));
         EndSessions(db, playerId, null);
         db.Execute("DELETE FROM email_codes WHERE player_id = $id", ("$id", playerId));
+        db.Execute("DELETE FROM four_digit_misses WHERE guarded = $id", ("$id", playerId));
         db.Execute("UPDATE accounts SET email = NULL, pending_email = NULL, salt = NULL, password = NULL WHERE player_id = $id", ("$id", playerId));
         return 0;
     });
@@ -398,7 +450,7 @@ internal sealed partial class GatewayStore
         Read(db => Refused(db, playerId, playerId, kind, client, ownDevice, now, policy));
 
     /// <summary>Whether the misses at four-digit codes of <paramref name="kind"/> on the account (or the address) from
-    /// every client, in the policy's window, reached its bound: the codes mailed from then on are long.</summary>
+    /// every client, ever, reached the policy's bound: the codes mailed from then on are long, for good.</summary>
     public bool TriesSpent(string guarded, string kind, long now, TryPolicy policy) => Read(db =>
         CodeMisses(db, guarded, kind, false, now, policy) >= policy.MaxCodeMisses);
 
@@ -455,12 +507,13 @@ internal sealed partial class GatewayStore
         db.Scalar("SELECT misses FROM guards WHERE player_id = $id AND kind = $kind AND client = $client",
             ("$id", playerId), ("$kind", kind), ("$client", ACCOUNT_GUARD)) is long misses ? misses : 0;
 
-    // The misses at codes of the kind, long or of four digits, on the days of the window up to today: any span of the
-    // window's length lies within them.
+    // The misses at long codes of the kind on the days of the window up to today (any span of the window's length lies
+    // within them), or at four-digit ones ever: nine digits cost the owner nothing but typing, so that step never
+    // comes back.
     private static long CodeMisses(Session db, string guarded, string kind, bool isLong, long now, TryPolicy policy) =>
         db.Scalar(isLong
                 ? "SELECT COALESCE(SUM(long), 0) FROM code_misses WHERE guarded = $id AND kind = $kind AND day >= $from"
-                : "SELECT COALESCE(SUM(short), 0) FROM code_misses WHERE guarded = $id AND kind = $kind AND day >= $from",
+                : "SELECT misses FROM four_digit_misses WHERE guarded = $id AND kind = $kind",
             ("$id", guarded), ("$kind", kind), ("$from", FirstCountedDay(now, policy))) is long misses ? misses : 0;
 
     private static long FirstCountedDay(long now, TryPolicy policy) =>
@@ -468,11 +521,19 @@ internal sealed partial class GatewayStore
 
     private static void NoteCodeMiss(Session db, string guarded, string kind, bool isLong, long now, TryPolicy policy)
     {
+        if (!isLong)
+        {
+            db.Execute("""
+                INSERT INTO four_digit_misses (guarded, kind, misses) VALUES ($id, $kind, 1)
+                ON CONFLICT (guarded, kind) DO UPDATE SET misses = misses + 1
+                """, ("$id", guarded), ("$kind", kind));
+            return;
+        }
         db.Execute("DELETE FROM code_misses WHERE day < $from", ("$from", FirstCountedDay(now, policy)));
         db.Execute("""
-            INSERT INTO code_misses (guarded, kind, day, short, long) VALUES ($id, $kind, $day, $short, $long)
-            ON CONFLICT (guarded, kind, day) DO UPDATE SET short = short + $short, long = long + $long
-            """, ("$id", guarded), ("$kind", kind), ("$day", now / DAY_SECONDS), ("$short", isLong ? 0 : 1), ("$long", isLong ? 1 : 0));
+            INSERT INTO code_misses (guarded, kind, day, short, long) VALUES ($id, $kind, $day, 0, 1)
+            ON CONFLICT (guarded, kind, day) DO UPDATE SET long = long + 1
+            """, ("$id", guarded), ("$kind", kind), ("$day", now / DAY_SECONDS));
     }
 
     private static void ClearGuards(Session db, string playerId, string kind) =>

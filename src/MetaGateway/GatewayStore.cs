@@ -210,6 +210,7 @@ internal sealed partial class GatewayStore : IDisposable
             return body();
         var atomic = new Atomic();
         m_atomic.Value = atomic;
+        var committed = false;
         try
         {
             var result = body();
@@ -218,6 +219,7 @@ internal sealed partial class GatewayStore : IDisposable
                 atomic.Session.Commit();
                 Interlocked.Increment(ref m_commits);
             }
+            committed = true;
             return result;
         }
         finally
@@ -228,7 +230,19 @@ internal sealed partial class GatewayStore : IDisposable
                 atomic.Session.Dispose();
                 m_writeLock.Exit();
             }
+            foreach (var then in (committed ? atomic.Done : atomic.Undone) ?? [])
+                then();
         }
+    }
+
+    /// <summary>Inside <see cref="Atomically{T}"/>: what its transaction does outside the store (a file written) follows
+    /// it, <paramref name="undo"/> running when it is not committed and <paramref name="done"/> once it is, after the
+    /// store is let go.</summary>
+    public void Beside(Action undo, Action done)
+    {
+        var atomic = m_atomic.Value ?? throw new InvalidOperationException("outside a transaction of Atomically");
+        (atomic.Undone ??= new()).Add(undo);
+        (atomic.Done ??= new()).Add(done);
     }
 
     private T Read<T>(Func<Session, T> body)
@@ -387,6 +401,8 @@ internal sealed partial class GatewayStore : IDisposable
     private sealed class Atomic
     {
         public Session? Session;
+        public List<Action>? Undone;
+        public List<Action>? Done;
     }
 
     /// <summary>

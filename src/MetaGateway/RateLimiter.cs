@@ -9,7 +9,8 @@ public sealed record Rate(string Name, int Count, TimeSpan Per)
 
 /// <summary>
 /// Counts uses per rate and key in fixed windows of the gateway's clock. Kept in memory: a restart forgets the
-/// counts; the account guards, which matter more, are stored. The counters are split by key over stripes of their own
+/// counts; the account guards and the day bounds of an address's mails, which a restart must not give back, are
+/// stored (<see cref="GatewayStore.TakeCount"/>). The counters are split by key over stripes of their own
 /// lock, so that commands of different players seldom wait for each other here.
 /// </summary>
 internal sealed class RateLimiter

@@ -152,7 +152,7 @@ public sealed class GuardTests
     }
 
     [Fact]
-    public async Task Restore_code_misses_from_every_client_are_bounded_over_the_window_and_only_time_gives_four_digits_back()
+    public async Task Restore_code_misses_from_every_client_are_bounded_and_nothing_gives_four_digits_back()
     {
         await using var gw = await StartAsync();
         var (_, _, device) = await gw.AccountAsync(Email, Password);
@@ -179,10 +179,10 @@ public sealed class GuardTests
         Assert.Null(Login(gw, Owner, "HASH-OWNER"));
         Assert.Null(AskCode(gw, Guesser(0)));
         Assert.InRange(LastCode(gw), Gateway.LONG_CODE_FROM, Gateway.LONG_CODE_TO);
-        // once the misses are older than the window, the codes are of four digits again
-        gw.Clock.Advance(TimeSpan.FromDays(3));
+        // nor does time: a year on, past every window, the codes are of nine digits still
+        gw.Clock.Advance(TimeSpan.FromDays(365));
         Assert.Null(AskCode(gw, Guesser(0)));
-        Assert.InRange(LastCode(gw), 0, 9999);
+        Assert.InRange(LastCode(gw), Gateway.LONG_CODE_FROM, Gateway.LONG_CODE_TO);
         Assert.Equal("WRONG_CODE", Restore(gw, Guesser(0), (LastCode(gw) + 1) % 10_000));
     }
 

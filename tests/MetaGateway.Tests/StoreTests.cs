@@ -140,18 +140,20 @@ public sealed class StoreTests
     }
 
     [Fact]
-    public async Task A_store_of_before_keeps_the_misses_in_a_row_at_an_accounts_codes_as_misses_of_their_day()
+    public async Task A_store_of_before_keeps_the_misses_in_a_row_at_an_accounts_codes_as_misses_at_four_digits_for_good()
     {
         await using var gw = await TestGateway.StartAsync();
         var (annId, _, _) = await gw.AccountAsync("ann@example.com", "ANN");
         await gw.Server.DisposeAsync();
-        // the gateway of before counted the account's misses at restore codes in a row, under the client ''
+        // the gateway of before counted the account's misses at restore codes in a row, under the client '', and knew
+        // neither the misses of each day nor those at four digits for good
         using (var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(gw.DataDir, GatewayStore.FILE_NAME), Pooling = false }.ToString()))
         {
             db.Open();
             using var cmd = db.CreateCommand();
             cmd.CommandText = """
                 DROP TABLE code_misses;
+                DROP TABLE four_digit_misses;
                 INSERT INTO guards (player_id, kind, client, misses, lockouts, locked_until, last_miss) VALUES ($id, 'restore', '', $misses, 0, 0, $now);
                 """;
             cmd.Parameters.AddWithValue("$id", annId);
@@ -164,9 +166,9 @@ public sealed class StoreTests
 
         Envelope.AssertOk(await gw.PostAsync("account/send-refresh-password-code-by-email", ask.DeepClone().AsObject()));
         Assert.Matches("^[0-9]{9}$", gw.LastCode("ann@example.com", Gateway.RESTORE_PURPOSE));
-        // they are a day's misses like any other: once the window has passed, the codes are of four digits again
+        // they are misses at four digits like any other: long after the window, the codes are still of nine digits
         gw.Clock.Advance(gw.Limits.Tries.CodeMissWindow + TimeSpan.FromDays(1));
         Envelope.AssertOk(await gw.PostAsync("account/send-refresh-password-code-by-email", ask.DeepClone().AsObject()));
-        Assert.Matches("^[0-9]{4}$", gw.LastCode("ann@example.com", Gateway.RESTORE_PURPOSE));
+        Assert.Matches("^[0-9]{9}$", gw.LastCode("ann@example.com", Gateway.RESTORE_PURPOSE));
     }
 }
