@@ -90,11 +90,8 @@ internal sealed partial class Gateway
     /// turn: a key that sends many tries waits behind them, not the others behind it. A key has only so many tries
     /// waiting, and all keys together so many more; beyond them a try is refused.
     /// </summary>
-    internal sealed class HashTurns(int slots)
+    internal sealed class HashTurns(int slots, int waitingPerKey, int maxWaiting)
     {
-        private const int WAITING_PER_KEY = 2;
-        private const int MAX_WAITING = 4096;
-
         private readonly Lock m_lock = new();
         private readonly Dictionary<string, Queue<TaskCompletionSource<bool>>> m_lines = new(StringComparer.Ordinal);
         // the keys with tries waiting, in the order they are served
@@ -118,7 +115,7 @@ internal sealed partial class Gateway
                 }
                 if (!m_lines.TryGetValue(key, out var line))
                     line = null;
-                if ((line?.Count ?? 0) >= WAITING_PER_KEY || m_waiting >= MAX_WAITING)
+                if ((line?.Count ?? 0) >= waitingPerKey || m_waiting >= maxWaiting)
                     return ValueTask.FromResult(false);
                 if (line == null)
                 {

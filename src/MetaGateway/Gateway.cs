@@ -64,7 +64,7 @@ internal sealed partial class Gateway
         m_store = store;
         m_content = content;
         m_random = options.Seed is { } seed ? new Random(seed) : Random.Shared;
-        m_hashTurns = new HashTurns(options.PasswordHashSlots);
+        m_hashTurns = new HashTurns(options.PasswordHashSlots, options.Limits.HashTriesWaitingPerKey, options.Limits.HashTriesWaiting);
         m_store.GiveSessionsAnEnd(Now + (long)options.MainTokenLifetime.TotalSeconds);
         m_methods = new Dictionary<string, Method>(StringComparer.Ordinal)
         {

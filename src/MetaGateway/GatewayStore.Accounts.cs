@@ -585,40 +585,6 @@ internal sealed partial class GatewayStore
 /// the client is known apart from its address (a device of the account's own) or nothing is shared.</summary>
 public readonly record struct TryClient(string Own, string? Shared = null);
 
-/// <summary>How a client's wrong tries on an account are throttled: each <see cref="MissesPerLockout"/> misses in a row
-/// lock that client out, the first time for <see cref="FirstLockout"/> and each next twice the last, up to
-/// <see cref="LongestLockout"/>; each <see cref="Decay"/> without a miss forgets one of those lock-outs. The account's
-/// misses of passwords in a row from every client are bounded by <see cref="MaxMisses"/>: beyond it only a device that
-/// logged in to the account tries, until a success. The misses at its mailed codes from every client are counted over
-/// <see cref="CodeMissWindow"/>, and nothing but time takes them back: past <see cref="MaxCodeMisses"/> the codes
-/// mailed are long, past <see cref="MaxLongCodeMisses"/> at long codes only a device of the account's own tries.</summary>
-public sealed record TryPolicy(int MissesPerLockout, TimeSpan FirstLockout, TimeSpan LongestLockout)
-{
-    public int MaxMisses { get; init; } = 100;
-
-    /// <summary>Misses at four-digit codes in the window: 50 guesses take a code of 10,000 at 0.5%.</summary>
-    public int MaxCodeMisses { get; init; } = 50;
-
-    /// <summary>Misses at nine-digit codes in the window: 4,000,000 guesses take a code of 900,000,000 at 0.44%, so that
-    /// both bounds spent in one month stay under 1%.</summary>
-    public long MaxLongCodeMisses { get; init; } = 4_000_000;
-
-    /// <summary>How long a miss at a code counts, in whole days of the gateway's clock (UTC); any month lies within it.</summary>
-    public TimeSpan CodeMissWindow { get; init; } = TimeSpan.FromDays(31);
-
-    /// <summary>The misses in a row of every client behind one address that lock that address out, as
-    /// <see cref="MissesPerLockout"/> do a client: devices made by the dozen behind one address share its tries.</summary>
-    public int SharedMissesPerLockout { get; init; } = 10;
-
-    public TimeSpan Decay { get; init; } = TimeSpan.FromDays(1);
-
-    public long LockoutSeconds(long lockoutsBefore)
-    {
-        var seconds = FirstLockout.TotalSeconds * Math.Pow(2, Math.Min(lockoutsBefore, 30));
-        return (long)Math.Min(seconds, LongestLockout.TotalSeconds);
-    }
-}
-
 internal enum EmailCodeCheck { Accepted, Wrong, Expired, Locked }
 
 internal enum CredentialsSet { Done, AddressTaken, SessionEnded }

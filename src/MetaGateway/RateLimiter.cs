@@ -1,12 +1,5 @@
 namespace MetaGateway;
 
-/// <summary>How many times something may happen per key within a window of time.</summary>
-public sealed record Rate(string Name, int Count, TimeSpan Per)
-{
-    /// <summary>A rate nothing reaches.</summary>
-    public static Rate Unlimited(string name) => new(name, int.MaxValue, TimeSpan.FromSeconds(1));
-}
-
 /// <summary>
 /// Counts uses per rate and key in fixed windows of the gateway's clock. Kept in memory: a restart forgets the
 /// counts; the account guards and the day bounds of an address's mails, which a restart must not give back, are

@@ -95,7 +95,7 @@ public sealed class GuardTests
     public async Task Wrong_passwords_hashed_side_by_side_are_counted_one_at_a_time_against_the_bound()
     {
         const int BOUND = 2;
-        await using var gw = await StartAsync(new TryPolicy(5, TimeSpan.FromMinutes(1), TimeSpan.FromDays(1)) { MaxMisses = BOUND });
+        await using var gw = await StartAsync(new GatewayLimits().Tries with { MaxMisses = BOUND });
         await gw.AccountAsync(Email, Password);
         Assert.Equal("WRONG_CREDENTIALS", Login(gw, Guesser(0), "guess"));
         // two tries, both let in by the one miss left, hash at the same time
@@ -190,7 +190,7 @@ public sealed class GuardTests
     public async Task Past_the_bound_a_four_digit_code_is_not_tried_and_the_long_code_mailed_in_its_place_is()
     {
         const int BOUND = 3;
-        await using var gw = await StartAsync(new TryPolicy(5, TimeSpan.FromMinutes(1), TimeSpan.FromDays(1)) { MaxCodeMisses = BOUND });
+        await using var gw = await StartAsync(new GatewayLimits().Tries with { MaxCodeMisses = BOUND });
         await gw.AccountAsync(Email, Password);
         var mails = 0;
         var log = gw.Server.Gateway.CodeLog;

@@ -1,6 +1,5 @@
 using GameLib.Meta.Content;
 using GameLib.Meta.Model;
-using GameLib.Meta.Net;
 using GameLib.Meta.Profile;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Tests;
