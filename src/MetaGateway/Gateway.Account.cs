@@ -386,7 +386,7 @@ internal sealed partial class Gateway
             lock (m_outboxTurn)
                 File.Delete(path);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // it holds a code nobody stored: the next mail to the address holds the one that works
         }

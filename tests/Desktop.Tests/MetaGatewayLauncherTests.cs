@@ -168,6 +168,9 @@ public sealed class MetaGatewayLauncherTests : IDisposable
     {
         var gatewayDll = Path.Combine(Path.GetDirectoryName(ChildGame.GameBuild())!, MetaGatewayLauncher.PROGRAM_FOLDER, MetaGatewayLauncher.FOLDER_NAME + ".dll");
         var dataDir = Path.Combine(_test.DataDirectory, MetaGatewayLauncher.FOLDER_NAME);
+        // the lines of nine confirmation mails and a restore mail
+        var told = new Told(" code for ", lines: 10);
+        _test.Engine.Log.AddSink(told);
         var starting = new MetaGatewayLauncher.Starting(
             () => (System.Diagnostics.Process.Start(MetaGatewayLauncher.StartInfo(gatewayDll, dataDir, false, null)), null), dataDir);
         using var launcher = starting.Finish(_test.Engine.Log);
@@ -205,20 +208,34 @@ public sealed class MetaGatewayLauncherTests : IDisposable
         // and a restore code, within the ten codes a client may ask for in an hour
         Post("account/send-refresh-password-code-by-email", null, new() { ["email"] = addresses[0] });
         var codes = Mails().Select(m => (string)m["code"]!).ToArray();
-        Assert.Equal(addresses.Length + 1, codes.Length);
+        Assert.Equal(told.Expected, codes.Length);
 
         // every mail is told in the log, as mailed
-        bool Told() => _test.LogSink.RawLines.Count(l => l.Contains(" code for ", StringComparison.Ordinal)) >= codes.Length;
-        using (var told = HangGuard.Token())
-        {
-            while (!Told() && !told.Token.WaitHandle.WaitOne(20))
-            {
-            }
-        }
+        Assert.True(told.All.Wait(HangGuard.Limit), "not every mail is told in the log");
         var lines = _test.LogSink.RawLines.ToList();
         Assert.Equal(codes.Length, lines.Count(l => l.Contains(" code for ", StringComparison.Ordinal) && l.EndsWith(": (in the outbox)", StringComparison.Ordinal)));
         foreach (var code in codes)
             Assert.DoesNotContain(lines, l => l.Contains(code, StringComparison.Ordinal));
+    }
+
+    // signals once so many lines holding the text were logged
+    private sealed class Told(string text, int lines) : ILogSink
+    {
+        private int m_seen;
+
+        public int Expected => lines;
+
+        public ManualResetEventSlim All { get; } = new(false);
+
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Message.Contains(text, StringComparison.Ordinal) && Interlocked.Increment(ref m_seen) >= lines)
+                All.Set();
+        }
+
+        public void Flush()
+        {
+        }
     }
 
     private sealed class Said(string text) : ILogSink
