@@ -221,7 +221,7 @@ public sealed class MetaGatewayLauncherTests : IDisposable
     // signals once so many lines holding the text were logged
     private sealed class Told(string text, int lines) : ILogSink
     {
-        private int m_seen;
+        private int _seen;
 
         public int Expected => lines;
 
@@ -229,7 +229,7 @@ public sealed class MetaGatewayLauncherTests : IDisposable
 
         public void Write(in LogEntry entry)
         {
-            if (entry.Message.Contains(text, StringComparison.Ordinal) && Interlocked.Increment(ref m_seen) >= lines)
+            if (entry.Message.Contains(text, StringComparison.Ordinal) && Interlocked.Increment(ref _seen) >= lines)
                 All.Set();
         }
 
