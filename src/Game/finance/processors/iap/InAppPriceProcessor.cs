@@ -70,8 +70,10 @@ public sealed class InAppPriceProcessor : PriceProcessor<InAppPrice>
         StopLockerTimeout();
     }
 
-    // every road pays through here: a product under way is neither affordable nor priced, so no road sells it again
-    protected override bool IsEnough(InAppPrice price) => _inAppManager.CanHandlePurchases && !_inAppManager.IsUnderWay(price.InAppId);
+    // every road pays through here: a product under way is neither affordable nor priced, so no road sells it again;
+    // one owned for good is not for sale either, though it is not on its way
+    protected override bool IsEnough(InAppPrice price) =>
+        _inAppManager.CanHandlePurchases && !_inAppManager.IsUnderWay(price.InAppId) && !_inAppManager.IsOwned(price.InAppId);
 
     protected override string GetLabel(InAppPrice price, LabelOptions options) =>
         _inAppManager.IsUnderWay(price.InAppId) ? global::Client.Core.LocalizationManager.GetTranslation(OnItsWayTerm) : _inAppManager.GetLabel(price);

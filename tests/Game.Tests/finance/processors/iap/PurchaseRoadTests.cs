@@ -22,7 +22,7 @@ public sealed class PurchaseRoadTests : FinanceTest
         var configs = Configs(new DbCollection<InAppDefinition>(
             [new InAppDefinition(new DbEntityId("gems_1"), "com.gems1", "", "", ProductType.Consumable, 0.99f, "$0.99")]));
         var engine = _store.Engine.Engine;
-        _manager = new InAppManager(configs, _store.Controller, new FakeScreenManager(), Ecs.SystemContext, new NoProfile(), engine.Waits, engine.Log);
+        _manager = new InAppManager(configs, _store.Controller, new FakeScreenManager(), Ecs.SystemContext, new NoProfile(), engine.Waits, engine.Log, Model(configs));
         var blocker = new SceneObject("Blocker").AddComponent<InAppBlockerView>();
         _processor = new InAppPriceProcessor(_manager, _manager, blocker, engine.Waits, engine.Log) { PendingPurchaseCompleted = _pending.Add };
     }
