@@ -63,7 +63,8 @@ public interface IInAppManager
     bool ConfirmGranted(DbEntityId inAppId);
 
     /// <summary>For the oldest result of the in-app id still waiting for its grant, whose delivery finds nothing to
-    /// grant (what it bought is the player's already: the box open, the pass on, the item owned for good): asks the
+    /// grant (what it bought is the player's already: the box open, the pass on, the item owned for good; or another
+    /// card is owed or being granted, which it would replace or be replaced by): asks the
     /// store to refund its order, which is then never delivered again, and logs which with <paramref name="why"/>.
     /// Nothing is recorded granted. Should the store not refund it, the order stays with it and is delivered again at
     /// the next start. The order's transaction id (empty without one); null when none waits.</summary>
