@@ -3,8 +3,6 @@ using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Finance.Types;
-using GameLib.DbFramework;
 
 namespace Client.Bank;
 
