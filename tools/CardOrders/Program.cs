@@ -46,7 +46,7 @@ public static partial class Program
         if (document == null)
             run.Fault("no readable save: " + problem);
         else
-            run.CheckSave(vip);
+            run.CheckSave(vip, orders.Where(static o => o.IsOpen).Select(static o => o.TransactionId).ToHashSet(StringComparer.Ordinal));
 
         Console.WriteLine($"card orders: {run.Paid} paid, {run.PaidLater} paid later, {run.Declined} declined, {run.Refunded} refunded; "
                           + $"{run.Starts} card starts ({run.Effective} that stood); open card orders at most {run.MostOpen}");
@@ -282,13 +282,13 @@ public static partial class Program
         private Start? _last;
         private List<Order> _unstarted = new();
 
-        public void CheckSave(VipPrivilegesStorage? vip)
+        public void CheckSave(VipPrivilegesStorage? vip, HashSet<string> openAtEnd)
         {
             var owed = vip?.OwedCards?.Select(static c => c.CardId.ToString()).ToList() ?? [];
             foreach (var order in _unstarted)
             {
-                // an order the save owes its card for is granted at the next start
-                if (!owed.Remove(cards[order.StoreId].Card))
+                // an order the save owes its card for, or one still open with the store, is granted at the next start
+                if (!owed.Remove(cards[order.StoreId].Card) && !openAtEnd.Contains(order.Transaction))
                     Fault($"card order {order.Transaction} ({order.StoreId}) paid at {order.PaidAt:O} never started its card, and the save does not owe it");
             }
             if (owed.Count > 0)

@@ -134,6 +134,7 @@ public abstract class BaseInAppController : IInAppController
         var declined = resultPurchase.IsSuccess ? null : DeclinedDeferred(resultPurchase.InAppId, transaction);
         // no purchase waits for the end of an order paid later: the purchase that asked for it heard it was deferred
         resultPurchase.IsRestored = declined != null || !RemovePendingTransaction(resultPurchase.InAppId, resultPurchase.Product?.TransactionId);
+        resultPurchase.EndsDeferred = declined != null;
         if (!resultPurchase.IsSuccess)
         {
             if (declined != null)

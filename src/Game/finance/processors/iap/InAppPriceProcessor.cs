@@ -137,6 +137,9 @@ public sealed class InAppPriceProcessor : PriceProcessor<InAppPrice>
             return;
         }
         var id = new DbEntityId(result.InAppId);
+        // the end of an order paid later answers no purchase of this run: a purchase of the product may wait for its own
+        if (result.EndsDeferred)
+            return;
         if (_transactions.Remove(id, out var transaction))
         {
             transaction.Result = r;
