@@ -12,12 +12,13 @@ using Platform.Billing;
 using QEcs.Context;
 using Platform.Testing;
 using Xunit;
+using static VarnickManor.Desktop.Tests.StoreRun;
 
 namespace VarnickManor.Desktop.Tests;
 
 /// <summary>Every store product of the content, paid later on one road that sells it and then tried again on every road
-/// that sells it, a kill, and the next start that delivers it, read from the order file and the save as the next start
-/// reads them.</summary>
+/// that sells what its order buys, a kill, and the next start that delivers it (or an order the store declines), read
+/// from the order file and the save as the next start reads them.</summary>
 public sealed class UnderWayTests : IDisposable
 {
     private const string Asking = "[DesktopStore] asking to pay";
@@ -34,29 +35,45 @@ public sealed class UnderWayTests : IDisposable
     private static Newtonsoft.Json.Linq.JArray Rows(string table) =>
         (Newtonsoft.Json.Linq.JArray)Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(Db, table + ".json")))["items"]!;
 
-    // whether a second order adds to what the first bought, for each product the content sells: gems and packs of
-    // amounts add up; what is sold once, a card that replaces the running one, the box that opens and the pass that
-    // goes on do not
-    private static readonly Dictionary<string, bool> AddsUp = new()
+    // what an order of each product the content sells puts on its way, itself included: nothing for gems and packs of
+    // amounts, whose orders add up; what is sold once, the box that opens and the pass that goes on, alone; the cards,
+    // which replace one another, together; the fair's items sold once at most, with every price of the item
+    private static readonly Dictionary<string, string[]> OnItsWayWith = new()
     {
-        ["vip_week"] = false,
-        ["vip_month"] = false,
-        ["money_box"] = false,
-        ["golden_pass"] = false,
-        ["gems_80"] = true,
-        ["gems_500"] = true,
-        ["gems_1200"] = true,
-        ["gems_2600"] = true,
-        ["starter_pack"] = false,
-        ["builder_pack"] = true,
-        ["offer_pack"] = false,
-        ["double_small"] = true,
-        ["double_big"] = true,
-        ["no_ads"] = false,
-        ["fair_small"] = true,
-        ["fair_big"] = true,
-        ["fair_gems"] = true,
+        ["vip_week"] = ["vip_week", "vip_month"],
+        ["vip_month"] = ["vip_week", "vip_month"],
+        ["money_box"] = ["money_box"],
+        ["golden_pass"] = ["golden_pass"],
+        ["gems_80"] = [],
+        ["gems_500"] = [],
+        ["gems_1200"] = [],
+        ["gems_2600"] = [],
+        ["starter_pack"] = ["starter_pack"],
+        ["builder_pack"] = [],
+        ["offer_pack"] = ["offer_pack"],
+        ["double_small"] = [],
+        ["double_big"] = [],
+        ["no_ads"] = ["no_ads"],
+        ["fair_small"] = ["fair_small", "fair_big"],
+        ["fair_big"] = ["fair_small", "fair_big"],
+        ["fair_gems"] = ["fair_gems"],
     };
+
+    // the slots the content's rules give, each with its products: a new rule, table or product fails here until it is
+    // classed above
+    private static readonly string[] Slots =
+    [
+        "product no_ads: no_ads",
+        "DailyBonusRewardListDefinition: golden_pass",
+        "MoneyBoxDefinition: money_box",
+        "PrivilegeCardDefinition: vip_week, vip_month",
+        "shop item pack_starter: starter_pack",
+        "shop item pack_starter, 1 at most: starter_pack",
+        "shop item 1000: no_ads",
+        "shop item offer_day: offer_pack",
+        "shop item 5000, 1 at most: fair_small, fair_big",
+        "shop item fair_gems, 1 at most: fair_gems",
+    ];
 
     // the tables whose rows sell store products, each with the roads that sell them below
     private static readonly string[] SellingTables = ["BankItemDefinition", "PrivilegeCardDefinition", "MoneyBoxDefinition", "DailyBonusRewardListDefinition"];
@@ -70,22 +87,30 @@ public sealed class UnderWayTests : IDisposable
     }
 
     [Fact]
-    public void Every_product_and_every_table_that_sells_one_is_known_here()
+    public void Every_product_every_table_that_sells_one_and_every_slot_is_known_here()
     {
-        Assert.Equal(AddsUp.Keys.Order(), Rows("InAppDefinition").Select(static p => (string)p["id"]!).Order());
+        Assert.Equal(OnItsWayWith.Keys.Order(), Rows("InAppDefinition").Select(static p => (string)p["id"]!).Order());
         var sellers = Directory.GetFiles(Db, "*.json").Where(static f => File.ReadAllText(f).Contains("\"inAppId\"", StringComparison.Ordinal))
             .Select(Path.GetFileNameWithoutExtension).Order();
         Assert.Equal(SellingTables.Order(), sellers);
+        using var run = new GameRun(_data, InTheFair);
+        run.RunToMissions();
+        var slots = OrderSlots.Read(run.Application.Resolve<IGameConfigs>());
+        Assert.Equal(Slots.Order(), slots.All.Select(static s => s.ToString()).Order());
+        foreach (var (product, mates) in OnItsWayWith)
+            Assert.True(mates.Order().SequenceEqual(slots.Of(product).SelectMany(static s => s.Products).Distinct().Order()), product);
     }
 
-    // Paid later on its first road, a product whose second order would add nothing is on its way on every road: no road
-    // asks the store's sheet again, the order file holds one open order for it after a kill, and the next start grants
-    // that one order once, as worth what it bought. A product whose grants add up is sold again on every road.
+    // Paid later on its first road, a product is on its way with what its order buys on every road that sells any of
+    // it: no road asks the store's sheet again, the order file holds one open order for it after a kill, and the next
+    // start grants that one order once, as worth what it bought (a card runs for its whole time, the box is open). A
+    // product whose grants add up is sold again on every road.
     [Theory]
     [MemberData(nameof(Products))]
-    public void A_product_paid_later_has_one_open_order_at_most_unless_its_grants_add_up(string product)
+    public void A_product_paid_later_puts_what_it_buys_on_its_way_on_every_road(string product)
     {
-        var addsUp = AddsUp[product];
+        var mates = OnItsWayWith[product];
+        var addsUp = mates.Length == 0;
         string storeId;
         using (var run = new GameRun(_data, InTheFair))
         {
@@ -93,18 +118,15 @@ public sealed class UnderWayTests : IDisposable
             var roads = Roads(run, product);
             Assert.NotEmpty(roads);
             storeId = StoreIdOf(run, product);
-            roads[0].Buy();
-            var sheet = AwaitSheet(run, 120);
-            Check(run, sheet != null, roads[0].Name + " asks the store");
-            Tap(run, sheet!.ButtonFor(PurchaseAnswer.PayLater));
-            run.Test.RunFrames(60);
+            PayLater(run, roads[0]);
             // what every road's price button shows: on its way, or the price
-            var label = run.Mission.Resolve<IFinanceProcessor>().GetLabel(new InAppPrice(new DbEntityId(product)), LabelOptions.None);
-            Assert.Equal(addsUp, label != "On its way");
+            foreach (var shown in addsUp ? [product] : mates)
+                Assert.True(addsUp != (Label(run, shown) == "On its way"), shown);
 
             if (addsUp)
                 run.Test.ExpectError("Reason: UserCancelled");
-            foreach (var road in roads)
+            var others = addsUp ? roads : mates.SelectMany(m => Roads(run, m)).ToList();
+            foreach (var road in others)
             {
                 road.Buy();
                 var again = AwaitSheet(run, 60);
@@ -119,7 +141,8 @@ public sealed class UnderWayTests : IDisposable
         }
 
         // the kill: the order file as the next start reads it
-        var open = Assert.Single(DesktopStore.ReadOrderFile(new Platform.Files.DataFiles(_data)), o => o.StoreId == storeId && o.IsOpen);
+        var open = Assert.Single(OrderFile(_data), o => o.IsOpen);
+        Assert.Equal((storeId, true), (open.StoreId, open.Deferred));
 
         using (var next = new GameRun(_data, InTheFair))
         {
@@ -131,13 +154,11 @@ public sealed class UnderWayTests : IDisposable
             Check(next, Rows("PrivilegeCardDefinition").All(c => (string?)c["price"]?["inAppId"] != product)
                         || next.RunUntil(() => next.CloseToMainScreen(60) && game.AllOf<Client.Vip.Components.CVipPrivileges>().count > 0, 60 * 60), "the card starts");
             next.Test.RunFrames(120);
-            var profile = next.Application.Resolve<IPlayerProfileService>();
-            profile.Save();
-            profile.WaitForWrites();
+            SaveNow(next);
         }
-        var document = VarnickManor.Desktop.Bot.SaveProgress.ReadDocument(_data, out _, out var problem) ?? throw new InvalidOperationException("no readable save: " + problem);
-        Assert.Equal([open.TransactionId], document.Segments!.OfType<UserTypeStorage>().Single().GrantedTransactions ?? []);
-        Assert.DoesNotContain(DesktopStore.ReadOrderFile(new Platform.Files.DataFiles(_data)), static o => o.IsOpen);
+        var document = Saved(_data);
+        Assert.Equal([open.TransactionId], SavedGrants(_data));
+        Assert.DoesNotContain(OrderFile(_data), static o => o.IsOpen);
         // what the one payment bought: a card runs for its whole duration, the box is open
         var card = Rows("PrivilegeCardDefinition").FirstOrDefault(c => (string?)c["price"]?["inAppId"] == product);
         if (card != null)
@@ -149,6 +170,59 @@ public sealed class UnderWayTests : IDisposable
         if (product == "money_box")
             Assert.True(document.Segments!.OfType<Client.MoneyBox.Model.MoneyBoxStorage>().Single().PurchaseWas);
     }
+
+    // Paid later, then declined by the store (as a bank or an approver may): the order leaves the file, what it bought
+    // is for sale again on every road that sells it, and the next start grants nothing.
+    [Theory]
+    [InlineData("vip_week")]
+    [InlineData("fair_gems")]
+    [InlineData("money_box")]
+    public void An_order_paid_later_that_the_store_declines_is_for_sale_again_on_every_road(string product)
+    {
+        using (var run = new GameRun(_data, InTheFair))
+        {
+            Ready(run);
+            PayLater(run, Roads(run, product)[0]);
+            var deferred = Assert.Single(OrderFile(_data), static o => o.Deferred);
+            Assert.True(Store(run).DeclineDeferred(deferred.TransactionId));
+            run.Test.RunFrames(30);
+
+            Assert.Empty(OrderFile(_data));
+            run.Test.ExpectError("Reason: UserCancelled");
+            foreach (var mate in OnItsWayWith[product])
+            {
+                Assert.NotEqual("On its way", Label(run, mate));
+                foreach (var road in Roads(run, mate))
+                {
+                    road.Buy();
+                    var sheet = AwaitSheet(run, 60);
+                    Check(run, sheet != null, road.Name + " sells it again");
+                    Tap(run, sheet!.ButtonFor(PurchaseAnswer.Cancel));
+                    run.Test.RunFrames(30);
+                }
+            }
+        }
+        using (var next = new GameRun(_data, InTheFair))
+        {
+            Ready(next);
+            next.Test.RunFrames(300);
+            SaveNow(next);
+        }
+        Assert.Empty(SavedGrants(_data));
+        Assert.Empty(OrderFile(_data));
+    }
+
+    private static void PayLater(GameRun run, Road road)
+    {
+        road.Buy();
+        var sheet = AwaitSheet(run, 120);
+        Check(run, sheet != null, road.Name + " asks the store");
+        Tap(run, sheet!.ButtonFor(PurchaseAnswer.PayLater));
+        run.Test.RunFrames(60);
+    }
+
+    private static string Label(GameRun run, string product) =>
+        run.Mission.Resolve<IFinanceProcessor>().GetLabel(new InAppPrice(new DbEntityId(product)), LabelOptions.None);
 
     // A second paid order for the money box, as was sold before the box was on its way on every road: its delivery at
     // the next start finds the box open and gives the payment back. The order file keeps it refunded, the log says so,
@@ -272,42 +346,4 @@ public sealed class UnderWayTests : IDisposable
 
     private static string StoreIdOf(GameRun run, string product) =>
         run.Mission.Resolve<IGameConfigs>().Get<InAppDefinition>(new DbEntityId(product)).Android!;
-
-    private static List<string> Granted(GameRun run) =>
-        run.Application.Resolve<GameLib.Client.Ecs.SystemContext>().Get<GameLib.Client.Finance.Components.CGrantedTransactions>()?.Value ?? [];
-
-    private static void Ready(GameRun run)
-    {
-        run.RunToMissions();
-        var inApps = run.Application.Resolve<IInAppManager>();
-        Check(run, run.RunUntil(() => inApps.CanHandlePurchases, 600), "the store is ready");
-        Check(run, run.CloseToMainScreen(), "the main screen");
-    }
-
-    private static PurchaseSheet? AwaitSheet(GameRun run, int frames)
-    {
-        PurchaseSheet? open = null;
-        if (!run.RunUntil(() => (open = run.Test.Engine.Scenes.FindObjectsOfType<PurchaseSheet>().FirstOrDefault(static s => s.IsOpen)) != null, frames))
-            return null;
-        // its buttons take taps once it is laid out
-        run.Test.RunFrames(10);
-        return open;
-    }
-
-    private static DesktopStore Store(GameRun run) => Assert.IsType<DesktopStore>(run.Test.Engine.Billing.GetStoreController());
-
-    private static void Check(GameRun run, bool done, string step) =>
-        Assert.True(done, step + "\n" + string.Join("\n", run.Test.LogSink.Lines.TakeLast(30)));
-
-    private static void Tap(GameRun run, Platform.Scenes.Component target)
-    {
-        var rect = Platform.UI.RectTransform.Of(target.SceneObject);
-        var local = rect.Rect;
-        var point = rect.LocalPointToScreenPoint(new System.Numerics.Vector2(local.X + local.Width / 2, local.Y + local.Height / 2));
-        var input = run.Test.Engine.Input;
-        input.PressFinger(0, point);
-        run.Test.RunFrame();
-        input.ReleaseFinger(0);
-        run.Test.RunFrames(2);
-    }
 }

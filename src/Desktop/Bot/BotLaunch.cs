@@ -55,6 +55,7 @@ internal sealed class BotLaunch : ILogSink
     private readonly BotSession _session;
     private readonly Random _random;
     private readonly PlayBot _bot;
+    private readonly DeferredDeclines? _declines;
     private readonly MetaBotPolicy _meta;
     private readonly int _mergesBefore;
     private readonly int _claimsBefore;
@@ -137,6 +138,8 @@ internal sealed class BotLaunch : ILogSink
         engine.Input.MouseAsTouch = false;
         _finder = new UITargetFinder(engine.UI, engine.EventSystem);
         _bot = new PlayBot(engine.Input, _finder, _random, _session.Pays);
+        if (_session.Pays)
+            _declines = new DeferredDeclines(_session.Seed, launch);
         _metaBefore = _session.MetaTally;
         _metaScreensBefore = new Dictionary<string, int>(_session.MetaScreens);
         _meta = new MetaBotPolicy(Path.Combine(dataDirectory, MetaGatewayLauncher.FOLDER_NAME), new Random(_session.Seed), _session.MetaRegistered, _metaBefore);
@@ -188,6 +191,7 @@ internal sealed class BotLaunch : ILogSink
             {
                 _nextLook = now + LookSeconds;
                 Look(now);
+                _declines?.Step(_engine.Billing.GetStoreController() as Platform.Billing.DesktopStore, now);
             }
             if (_session.Windowed && _session.Gallery != null && _missionUp)
                 WatchCoins();

@@ -10,9 +10,11 @@ public sealed record DesktopStoreProduct(string StoreId, string Title, string Pr
     string? TitleTerm = null);
 
 /// <summary>An order as the desktop store's order file keeps it: paid (delivered until the game finishes it), paid
-/// later, finished (a finished consumable leaves the file, a non-consumable stays owned), or refunded (its payment
-/// given back: it stays on record and is never delivered). Open: paid or paid later.</summary>
-public sealed record DesktopStoreOrder(string TransactionId, string StoreId, StoreProductType Type, bool Finished, bool Refunded = false)
+/// later (<see cref="Deferred"/>), finished (a finished consumable leaves the file, a non-consumable stays owned), or
+/// refunded (its payment given back: it stays on record and is never delivered). Open: paid or paid later. An order
+/// paid later whose payment was declined leaves the file.</summary>
+public sealed record DesktopStoreOrder(string TransactionId, string StoreId, StoreProductType Type, bool Finished, bool Refunded = false,
+    bool Deferred = false)
 {
     public bool IsOpen => !Finished && !Refunded;
 }
@@ -241,6 +243,30 @@ public sealed class DesktopStore : IStoreController
         return false;
     }
 
+    /// <summary>Declines the payment of an order paid later, as a bank or an approver may: the order leaves the file
+    /// and the game hears a failure for its product, naming the transaction. False, and nothing changes, when the
+    /// transaction names no order paid later or the file cannot be written.</summary>
+    public bool DeclineDeferred(string transactionId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(transactionId);
+        var at = _orders.FindIndex(o => o.TransactionId == transactionId && o.State == OrderState.Deferred);
+        if (at < 0)
+            return false;
+        var order = _orders[at];
+        _orders.RemoveAt(at);
+        if (!TrySave())
+        {
+            _orders.Insert(at, order);
+            return false;
+        }
+        _log.Info($"[DesktopStore] {order.StoreId}: the payment paid later was declined ({transactionId})");
+        Fail(order.StoreId, PurchaseFailureReason.PaymentDeclined, "the payment paid later was declined", transactionId);
+        return true;
+    }
+
+    /// <summary>The orders on record now, oldest first.</summary>
+    public IReadOnlyList<DesktopStoreOrder> Orders => _orders.ConvertAll(ToRecord);
+
     /// <summary>Says the store went away (the game connects again).</summary>
     public void Disconnect(string message)
     {
@@ -298,10 +324,13 @@ public sealed class DesktopStore : IStoreController
         return count;
     }
 
-    private void Fail(string storeId, PurchaseFailureReason reason, string details)
+    private void Fail(string storeId, PurchaseFailureReason reason, string details, string? transactionId = null)
     {
-        var product = _fetched.GetValueOrDefault(storeId) ?? new StoreProduct(storeId, string.Empty);
-        PurchaseFailed?.Invoke(new FailedOrder([new CartItem(product)], new OrderInfo(null, null), reason, details));
+        var listed = _fetched.GetValueOrDefault(storeId);
+        var product = transactionId == null
+            ? listed ?? new StoreProduct(storeId, string.Empty)
+            : new StoreProduct(storeId, listed?.LocalizedPriceString ?? string.Empty, transactionId);
+        PurchaseFailed?.Invoke(new FailedOrder([new CartItem(product)], new OrderInfo(transactionId, null), reason, details));
     }
 
     private OrderRecord NewOrder(string storeId, OrderState state)
@@ -331,9 +360,10 @@ public sealed class DesktopStore : IStoreController
         return new StoreOrder([new CartItem(product)], new OrderInfo(order.TransactionId, order.Receipt));
     }
 
-    // Whatever is wrong with the file, the store connects: the orders that read are kept (a paid one is delivered), the
-    // file as it was is kept aside for a person to look at, and the fault is one error line. A file that can be
-    // neither read nor kept aside is never replaced in this run, so new orders cannot be recorded until it is mended.
+    // Whatever is wrong with the file, the store connects: every order that reads whole is kept (a paid one is
+    // delivered; a file cut short keeps the orders before the cut), the file as it was is kept aside for a person to
+    // look at, and the fault is one error line. A file that can be neither read nor kept aside is never replaced in
+    // this run, so new orders cannot be recorded until it is mended.
     private List<OrderRecord> LoadOrders()
     {
         byte[] bytes;
@@ -349,24 +379,12 @@ public sealed class DesktopStore : IStoreController
                        + (moved != null ? $"kept as {moved}, starting without its orders" : NotReplaced));
             return new List<OrderRecord>();
         }
-        List<OrderRecord> orders;
-        int unreadable;
-        try
-        {
-            orders = ReadOrders(bytes, out unreadable);
-        }
-        catch (JsonException ex)
-        {
-            var whole = KeepAside(bytes);
-            _log.Error($"[DesktopStore] the order file could not be read ({ex.Message}); "
-                       + (whole != null ? $"kept as {whole}, starting without orders" : NotReplaced));
-            return new List<OrderRecord>();
-        }
-        if (unreadable == 0)
+        var orders = ReadOrders(bytes, out var damage);
+        if (damage == null)
             return orders;
         var aside = KeepAside(bytes);
-        _log.Error($"[DesktopStore] {unreadable} order(s) of the order file could not be read; "
-                   + (aside != null ? $"the file is kept as {aside}" : NotReplaced) + $", its other {orders.Count} order(s) stand");
+        _log.Error($"[DesktopStore] the order file could not be read whole: {damage}; "
+                   + (aside != null ? $"it is kept as {aside}" : NotReplaced) + $"; the {orders.Count} order(s) that read whole stand");
         // the orders that stand are written back at once, so the next start reads them without the rest
         if (aside != null)
         {
@@ -385,8 +403,7 @@ public sealed class DesktopStore : IStoreController
         {
             if (!files.TryReadAllBytes(OrdersFile, out var bytes))
                 return [];
-            return ReadOrders(bytes, out _).ConvertAll(static o =>
-                new DesktopStoreOrder(o.TransactionId, o.StoreId, o.Type, o.State == OrderState.Finished, o.State == OrderState.Refunded));
+            return ReadOrders(bytes, out _).ConvertAll(ToRecord);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -394,19 +411,88 @@ public sealed class DesktopStore : IStoreController
         }
     }
 
+    private static DesktopStoreOrder ToRecord(OrderRecord o) =>
+        new(o.TransactionId, o.StoreId, o.Type, o.State == OrderState.Finished, o.State == OrderState.Refunded, o.State == OrderState.Deferred);
+
     private const string NotReplaced = "it could not be kept aside and is left as it is: no new order can be recorded in this run";
 
-    // An order that does not read, or lacks its transaction or product, is left out; the rest stand.
-    private static List<OrderRecord> ReadOrders(byte[] bytes, out int unreadable)
+    // Every order that reads whole stands, read one by one up to where the file breaks off; an order that does not
+    // read, or lacks its transaction or product, is left out. What is wrong with the file, in words, or null.
+    private static List<OrderRecord> ReadOrders(byte[] bytes, out string? damage)
     {
-        unreadable = 0;
-        var root = Newtonsoft.Json.Linq.JToken.Parse(System.Text.Encoding.UTF8.GetString(bytes)) as Newtonsoft.Json.Linq.JObject
-                   ?? throw new JsonSerializationException("the file holds no order book");
         var orders = new List<OrderRecord>();
-        if (root.GetValue(nameof(OrderBook.Orders), StringComparison.OrdinalIgnoreCase) is not Newtonsoft.Json.Linq.JArray list)
-            return orders;
-        foreach (var item in list)
+        var faults = new List<string>();
+        var unreadable = 0;
+        var closed = false;
+        using var reader = new JsonTextReader(new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8));
+        try
         {
+            if (!reader.Read())
+            {
+                faults.Add("it is empty");
+            }
+            else if (reader.TokenType == JsonToken.StartArray)
+            {
+                // a list in its place: its orders are taken as what they are
+                faults.Add("it is a list, not an order book");
+                ReadList(reader, orders, ref unreadable);
+            }
+            else if (reader.TokenType != JsonToken.StartObject)
+            {
+                faults.Add($"it holds no order book ({reader.TokenType})");
+            }
+            else
+            {
+                var listed = false;
+                while (reader.Read() && reader.TokenType == JsonToken.PropertyName)
+                {
+                    var name = (string)reader.Value!;
+                    if (!reader.Read())
+                        break;
+                    if (!listed && string.Equals(name, nameof(OrderBook.Orders), StringComparison.OrdinalIgnoreCase))
+                    {
+                        listed = true;
+                        if (reader.TokenType == JsonToken.StartArray)
+                        {
+                            ReadList(reader, orders, ref unreadable);
+                            continue;
+                        }
+                        faults.Add($"its order list is no list ({reader.TokenType})");
+                    }
+                    reader.Skip();
+                }
+                if (reader.TokenType != JsonToken.EndObject)
+                    throw new JsonReaderException($"the order book does not close ({reader.TokenType})");
+                if (!listed)
+                    faults.Add("it holds no order list");
+            }
+            closed = true;
+            // nothing may follow the book
+            if (faults.Count == 0 && reader.Read())
+                faults.Add($"something follows the order book ({reader.TokenType})");
+        }
+        catch (JsonException ex)
+        {
+            faults.Add(closed ? $"something follows the order book ({ex.Message})" : $"it stops reading after {orders.Count + unreadable} order(s) ({ex.Message})");
+        }
+        if (unreadable > 0)
+            faults.Add($"{unreadable} order(s) in it do not read");
+        damage = faults.Count == 0 ? null : string.Join("; ", faults);
+        return orders;
+    }
+
+    // Reads the orders of a list up to its end; a cut inside an order leaves that order out and throws.
+    private static void ReadList(JsonTextReader reader, List<OrderRecord> orders, ref int unreadable)
+    {
+        while (reader.Read() && reader.TokenType != JsonToken.EndArray)
+        {
+            if (reader.TokenType != JsonToken.StartObject)
+            {
+                reader.Skip();
+                unreadable++;
+                continue;
+            }
+            var item = Newtonsoft.Json.Linq.JObject.Load(reader);
             OrderRecord? order;
             try
             {
@@ -421,7 +507,8 @@ public sealed class DesktopStore : IStoreController
             else
                 orders.Add(order);
         }
-        return orders;
+        if (reader.TokenType != JsonToken.EndArray)
+            throw new JsonReaderException("the order list does not close");
     }
 
     // The file moved away, else a copy of what was read; null when neither could be done, and then the file stays as

@@ -101,6 +101,17 @@ public sealed class TestStore : IStoreController
         return order;
     }
 
+    /// <summary>Ends an order paid later without its payment (declined, an approval refused): a failure for its
+    /// product that names its transaction, or, as some stores tell it, none.</summary>
+    public void DeclineDeferred(StoreOrder deferred, bool namesTransaction = true, PurchaseFailureReason reason = PurchaseFailureReason.PaymentDeclined)
+    {
+        ArgumentNullException.ThrowIfNull(deferred);
+        var storeId = deferred.CartItems[0].Product!.StoreId;
+        var transactionId = namesTransaction ? deferred.Info.TransactionId : null;
+        var product = new StoreProduct(storeId, PriceText(storeId), transactionId);
+        PurchaseFailed?.Invoke(new FailedOrder([new CartItem(product)], new OrderInfo(transactionId, null), reason, "the payment paid later was declined"));
+    }
+
     /// <summary>Delivers a paid order whose cart names no product.</summary>
     public void CompleteOrderWithoutProduct(string transactionId) =>
         PurchasePending?.Invoke(new StoreOrder([new CartItem(null)], new OrderInfo(transactionId, null)));

@@ -77,8 +77,10 @@ public sealed class VipPrivilegesTests : GameEcsTest
     {
         var inApp = Stub<IInAppManager>.Create((name, args) =>
         {
+            if (name is nameof(IInAppManager.AddOwed) or nameof(IInAppManager.RemoveOwed))
+                return null;
             _confirmed.Add(name + " " + args[0]);
-            return true;
+            return name == nameof(IInAppManager.RefundUngranted) ? "T2" : true;
         });
         var purchases = new VipPrivilegesPurchaseController(_configs, _screens, _store, _controller, Game, inApp, _engine.Engine.Waits, Log);
         var list = new List<string>();
@@ -497,6 +499,39 @@ public sealed class VipPrivilegesTests : GameEcsTest
         Assert.Empty(_store.Paid);
         Assert.Empty(announced);
         Assert.Contains(LogSink.Records, r => r.Raw == "[Finance] Complete pending VipPrivileges purchase");
+    }
+
+    // Two card orders left open by an earlier build, delivered in one start: the first is owed and granted, the second
+    // would replace it and is refunded. While a card is owed or being granted, every card is on its way and none is
+    // sold; once it runs, a card is sold again (and replaces it, as the player chose).
+    [Theory]
+    [InlineData("week_iap")]
+    [InlineData("month_iap")]
+    public async Task A_second_card_order_delivered_while_the_first_is_owed_is_refunded(string second)
+    {
+        var purchases = NewPurchases(out _);
+        var changes = 0;
+        purchases.Changed += () => changes++;
+        var first = purchases.CompletePendingVipPrivilegesPurchaseAsync(new InAppPrice(new DbEntityId("week_iap")));
+        var refunded = purchases.CompletePendingVipPrivilegesPurchaseAsync(new InAppPrice(new DbEntityId(second)));
+
+        Assert.True(refunded.IsCompletedSuccessfully);
+        Assert.Equal(["ConfirmGranted week_iap", "RefundUngranted " + second], _confirmed);
+        Assert.Equal([new VipOwedCard(new DbEntityId("week"), new DbEntityId("vip_privileges_default"))], Owed);
+        Assert.True(changes > 0);
+        Assert.Equal((true, false), (purchases.Owes("WEEK_IAP"), purchases.Owes("month_iap")));
+        await purchases.TryPurchasePrivilegesCardAsync(new DbEntityId("month"), new DbEntityId("vip_a"), PurchaseOptions.None);
+        Assert.Empty(_store.Paid);
+        Assert.Contains(LogSink.Records, r => r.Raw == "[VipPrivileges] A card is owed or being granted: month is not sold now");
+
+        MainScreenOnTop();
+        _engine.RunFrames(70);
+        await first;
+        Assert.Equal(new DbEntityId("week"), Data!.CardId);
+        Assert.False(purchases.Owes("week_iap"));
+        await purchases.TryPurchasePrivilegesCardAsync(new DbEntityId("month"), new DbEntityId("vip_a"), PurchaseOptions.None);
+        Assert.Equal(new DbEntityId("month"), Data!.CardId);
+        purchases.Dispose();
     }
 
     [Fact]

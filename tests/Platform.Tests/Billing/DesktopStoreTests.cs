@@ -301,6 +301,44 @@ public sealed class DesktopStoreTests : IDisposable
         Assert.False(sheet.IsOpen);
     }
 
+    // An order paid later that the store declines leaves the file and fails its product, naming its transaction; a
+    // paid order, an unknown one and one declined already are not declined, nor one the file cannot record.
+    [Fact]
+    public void An_order_paid_later_can_be_declined_once_and_leaves_the_file()
+    {
+        var session = new Session(this);
+        var paid = session.Buy(Gems, PurchaseAnswer.Pay).Info.TransactionId!;
+        session.Sheet.Answers.Enqueue(PurchaseAnswer.PayLater);
+        session.Store.PurchaseProduct(NoAds);
+        var later = Assert.Single(session.Deferred).Info.TransactionId!;
+        Assert.Equal([(paid, false), (later, true)], session.Store.Orders.Select(static o => (o.TransactionId, o.Deferred)));
+
+        Assert.False(session.Store.DeclineDeferred(paid));
+        Assert.False(session.Store.DeclineDeferred("DS.unknown"));
+        Assert.True(session.Store.DeclineDeferred(later));
+        Assert.False(session.Store.DeclineDeferred(later));
+
+        var failed = Assert.Single(session.Failed);
+        Assert.Equal((NoAds, later, later, PurchaseFailureReason.PaymentDeclined),
+            (failed.CartItems[0].Product!.StoreId, failed.CartItems[0].Product!.TransactionId, failed.Info.TransactionId, failed.FailureReason));
+        Assert.Equal([paid], DesktopStore.ReadOrderFile(new DataFiles(_data)).Select(static o => o.TransactionId));
+        Assert.Contains(_lines.Lines, l => l.Contains("[DesktopStore] com.noads: the payment paid later was declined (" + later + ")", StringComparison.Ordinal));
+        // owned no more: sold again
+        session.Sheet.Answers.Enqueue(PurchaseAnswer.PayLater);
+        session.Store.PurchaseProduct(NoAds);
+        Assert.Equal(2, session.Deferred.Count);
+
+        // a file that cannot be written keeps the order as it was
+        var again = session.Deferred[1].Info.TransactionId!;
+        var path = new DataFiles(_data).PathOf(DesktopStore.OrdersFile);
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        _lines.Clear();
+        Assert.False(session.Store.DeclineDeferred(again));
+        Assert.Contains(again, session.Store.Orders.Select(static o => o.TransactionId));
+        Assert.Single(session.Failed);
+    }
+
     [Fact]
     public void An_unreadable_order_file_is_kept_aside_and_the_store_starts_empty()
     {
@@ -320,13 +358,30 @@ public sealed class DesktopStoreTests : IDisposable
     public enum Damage
     {
         OneOrderUnreadable,
+        CutShortInTheSecondOrder,
+        CutShortAfterTheFirstOrder,
+        Empty,
+        AList,
+        OrdersNotAList,
+        NoOrderList,
+        SomethingFollows,
         FolderInItsPlace,
         FolderInItsPlaceThatCannotBeMoved,
         UnreadableAndCannotBeKeptAside,
     }
 
+    // Every form of damage: every order that reads whole stands (before the cut of a file cut short, in a list that
+    // stands in the book's place), the file is kept aside as it was, one error line tells it, and what stands is
+    // written back, so the next start reads it without another error.
     [Theory]
     [InlineData(Damage.OneOrderUnreadable, true, true)]
+    [InlineData(Damage.CutShortInTheSecondOrder, true, true)]
+    [InlineData(Damage.CutShortAfterTheFirstOrder, true, true)]
+    [InlineData(Damage.Empty, false, true)]
+    [InlineData(Damage.AList, true, true)]
+    [InlineData(Damage.OrdersNotAList, false, true)]
+    [InlineData(Damage.NoOrderList, false, true)]
+    [InlineData(Damage.SomethingFollows, true, true)]
     [InlineData(Damage.FolderInItsPlace, false, true)]
     [InlineData(Damage.FolderInItsPlaceThatCannotBeMoved, false, false)]
     [InlineData(Damage.UnreadableAndCannotBeKeptAside, false, false)]
@@ -337,11 +392,34 @@ public sealed class DesktopStoreTests : IDisposable
         var first = new Session(this).Buy(Gems, PurchaseAnswer.Pay);
         var good = files.ReadAllText(DesktopStore.OrdersFile);
         var aside = DesktopStore.OrdersFile + ".unreadable-" + _clock.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var order = Newtonsoft.Json.Linq.JObject.Parse(good)["Orders"]![0]!.ToString();
+        var two = "{ \"Orders\": [ " + order + ", " + order.Replace(first.Info.TransactionId!, "DS.other", StringComparison.Ordinal) + " ] }";
         files.DeleteFile(DesktopStore.OrdersFile);
         switch (damage)
         {
             case Damage.OneOrderUnreadable:
-                files.WriteAllText(DesktopStore.OrdersFile, good.Replace("\"Orders\": [", "\"Orders\": [ { \"State\": \"Lost\" }, { \"StoreId\": \"\" },", StringComparison.Ordinal));
+                files.WriteAllText(DesktopStore.OrdersFile, good.Replace("\"Orders\": [", "\"Orders\": [ { \"State\": \"Lost\" }, { \"StoreId\": \"\" }, 7,", StringComparison.Ordinal));
+                break;
+            case Damage.CutShortInTheSecondOrder:
+                files.WriteAllText(DesktopStore.OrdersFile, two[..(two.Length * 97 / 100)]);
+                break;
+            case Damage.CutShortAfterTheFirstOrder:
+                files.WriteAllText(DesktopStore.OrdersFile, two[..(two.IndexOf(order, StringComparison.Ordinal) + order.Length + 1)]);
+                break;
+            case Damage.Empty:
+                files.WriteAllText(DesktopStore.OrdersFile, "");
+                break;
+            case Damage.AList:
+                files.WriteAllText(DesktopStore.OrdersFile, "[ " + order + " ]");
+                break;
+            case Damage.OrdersNotAList:
+                files.WriteAllText(DesktopStore.OrdersFile, "{ \"Orders\": 5 }");
+                break;
+            case Damage.NoOrderList:
+                files.WriteAllText(DesktopStore.OrdersFile, "{ \"Books\": [ " + order + " ] }");
+                break;
+            case Damage.SomethingFollows:
+                files.WriteAllText(DesktopStore.OrdersFile, good + " ]}");
                 break;
             case Damage.FolderInItsPlace:
                 files.CreateDirectory(DesktopStore.OrdersFile);
@@ -380,11 +458,11 @@ public sealed class DesktopStoreTests : IDisposable
             else
                 Assert.True(files.DirectoryExists(DesktopStore.OrdersFile));
         }
-        if (damage == Damage.OneOrderUnreadable)
+        if (sells)
         {
             // what stood was written back: the next start reads it without another error
             var count = _lines.Records.Count;
-            Assert.Equal(2, new Session(this).Paid.Count);
+            Assert.Equal((paidDelivered ? 1 : 0) + 1, new Session(this).Paid.Count);
             Assert.DoesNotContain(_lines.Records.Skip(count), static r => r.IsError);
         }
     }

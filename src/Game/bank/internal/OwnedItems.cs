@@ -3,8 +3,6 @@ using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Components;
 using GameLib.Client.Finance.Definitions;
-using GameLib.Client.Finance.Types;
-using GameLib.DbFramework;
 
 namespace Client.Bank;
 
@@ -14,19 +12,17 @@ internal static class OwnedItems
 {
     /// <summary>Whether the price buys a store product sold once for good; never so for a build without store
     /// products. Asked for every shown item, every frame of a screen with timers: found by index.</summary>
-    public static bool IsSoldOnce(IGameConfigs configs, InAppPrice price) =>
-        configs.AllOrEmpty<InAppDefinition>() is IDbCollection<InAppDefinition> products && products.TryFind(price.InAppId, out var product)
-        && product.Type == ProductType.NonConsumable;
+    public static bool IsSoldOnce(IGameConfigs configs, InAppPrice price) => OrderSlots.IsSoldOnce(configs, price.InAppId);
 
     /// <summary>For a purchase decision: a product sold once for good that was granted or that the store holds an
-    /// order for (paid and waiting for its grant, or paid later), in this run or from an earlier one; or a product a
-    /// second order of which would add nothing while its order is open (<see cref="IInAppManager.IsUnderWay"/>: an
-    /// offer sold once, a switch). Such an item is neither shown nor sold.</summary>
+    /// order for (paid and waiting for its grant, or paid later), in this run or from an earlier one; or a product
+    /// whose slot is full while its orders are open (<see cref="IInAppManager.IsUnderWay"/>: an offer sold once, a
+    /// switch, a buy limit its open orders reach). Such an item is neither shown nor sold.</summary>
     public static bool IsOwned(BankItemDefinition definition, InAppPrice price, IGameConfigs configs, IFinanceModel finance,
         GameContext game, IInAppManager inApps)
     {
         if (IsSoldOnce(configs, price))
-            return inApps.HasOrder(price.InAppId) || IsGranted(definition, finance, game);
+            return inApps.IsOwned(price.InAppId) || IsGranted(definition, finance, game);
         // once granted, its filter tells it bought; until then only the open order does
         return inApps.IsUnderWay(price.InAppId);
     }

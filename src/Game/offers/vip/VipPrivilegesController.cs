@@ -282,6 +282,7 @@ public sealed class VipPrivilegesController : IVipPrivilegesController
         card.Set<CVipPrivileges, VipPrivilegesData>(new VipPrivilegesData(mainPrivilegesId, definition.Id, lastRewardTime: lastReward.Ticks,
             endTimeTotal: end.Ticks, lastTakePeriodRewardTime: now.Ticks));
         _financeModel.ReportVipPrivilegesPurchased(definition.Id, now.Ticks);
+        _log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "[VipPrivileges] Card {0} started, it runs until {1:O}", definition.Id, end));
     }
 
     private void CollectInstantRewards(PrivilegeCardDefinition definition)

@@ -20,9 +20,11 @@ namespace Client.Vip;
 /// <summary>
 /// Sells privilege cards. A paid card is owed in the save from the step the payment ends until the step that grants
 /// it, so neither a kill after the payment nor a store purchase that arrives late loses it; owed cards are granted
-/// once the main screen is back on top, at the latest after the next start.
+/// once the main screen is back on top, at the latest after the next start. One card runs at a time and a card
+/// started replaces the running one, so while a card is owed or being granted every card is on its way (the in-app
+/// manager asks <see cref="Owes"/>), and a store order of a card delivered meanwhile is refunded.
 /// </summary>
-public sealed class VipPrivilegesPurchaseController : IVipPrivilegesPurchaseController, IInitializable, IDisposable
+public sealed class VipPrivilegesPurchaseController : IVipPrivilegesPurchaseController, IInitializable, IDisposable, IOwedOrders
 {
     public const string AnalyticsType = "VipPrivilegesCard";
     public const string PendingMainId = "vip_privileges_default";
@@ -38,6 +40,8 @@ public sealed class VipPrivilegesPurchaseController : IVipPrivilegesPurchaseCont
     private readonly CancellationTokenSource _lifetime = new();
     private bool _purchasing;
     private Task? _delivery;
+    // the in-app ids of the cards whose grant runs now (empty for a card paid otherwise)
+    private readonly List<string> _granting = new(2);
 
     public VipPrivilegesPurchaseController(IGameConfigs gameConfigs, IScreenManager screenManager, IFinanceHelper financeHelper,
         IVipPrivilegesController vipController, GameContext gameContext, IInAppManager inAppManager, IFrameWaits waits, ILog log)
@@ -54,20 +58,56 @@ public sealed class VipPrivilegesPurchaseController : IVipPrivilegesPurchaseCont
 
     public event Action? ItemPurchased;
 
+    public event Action? Changed;
+
     // cards owed by an earlier run are granted as soon as the player is on the main screen
-    public void Initialize() => DeliverOwedCardsAsync().Forget();
+    public void Initialize()
+    {
+        _inAppManager.AddOwed(this);
+        DeliverOwedCardsAsync().Forget();
+    }
 
     public void Dispose()
     {
+        _inAppManager.RemoveOwed(this);
         _lifetime.Cancel();
         _lifetime.Dispose();
     }
+
+    public bool Owes(string inAppId)
+    {
+        foreach (var granting in _granting)
+        {
+            if (string.Equals(granting, inAppId, StringComparison.InvariantCultureIgnoreCase))
+                return true;
+        }
+        if (_gameContext.Get<CVipOwedCards>() is not { Count: > 0 } owed)
+            return false;
+        for (var i = 0; i < owed.Count; i++)
+        {
+            if (_gameConfigs.TryGet<PrivilegeCardDefinition>(owed[i].CardId, out var card) && card.Price is InAppPrice price
+                && string.Equals(price.InAppId.Id, inAppId, StringComparison.InvariantCultureIgnoreCase))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // a card is owed, or its grant runs: a card started now would be replaced by it, or replace it
+    private bool CardOnItsWay => _granting.Count > 0 || _gameContext.Get<CVipOwedCards>() is { Count: > 0 };
 
     public async Task TryPurchasePrivilegesCardAsync(DbEntityId cardId, DbEntityId mainPrivilegesId, PurchaseOptions options)
     {
         var card = _gameConfigs.Get<PrivilegeCardDefinition>(cardId);
         if (_purchasing)
             return;
+        if (CardOnItsWay)
+        {
+            // the card on its way would replace this one, or this one it
+            _log.Info($"[VipPrivileges] A card is owed or being granted: {cardId} is not sold now");
+            return;
+        }
         _purchasing = true;
         try
         {
@@ -75,7 +115,7 @@ public sealed class VipPrivilegesPurchaseController : IVipPrivilegesPurchaseCont
             {
                 await _financeHelper.ProcessAsync([card.Price!], cardId.ToString(), AnalyticsType, new PurchaseAdditionalInfo(string.Empty));
                 VipPrivilegesEcsModel.Owe(_gameContext, [new VipOwedCard(card.Id, mainPrivilegesId)]);
-                await _vipController.ProcessRewardAsync(card, mainPrivilegesId);
+                await GrantAsync(card, mainPrivilegesId);
                 ItemPurchased?.Invoke();
             }, cardId.ToString(), options, _log, _screenManager);
         }
@@ -91,10 +131,17 @@ public sealed class VipPrivilegesPurchaseController : IVipPrivilegesPurchaseCont
         var card = _gameConfigs.All<PrivilegeCardDefinition>().FirstOrDefault(c => c.Price is InAppPrice own && own.InAppId == price.InAppId);
         if (card == null)
             return Task.CompletedTask;
+        if (CardOnItsWay)
+        {
+            // two card orders, as an earlier build sold them: the second would replace the first, so it is given back
+            _inAppManager.RefundUngranted(price.InAppId, "another card is owed or being granted, and one card runs at a time");
+            return Task.CompletedTask;
+        }
         _log.Info("[Finance] Complete pending VipPrivileges purchase");
         // owed in the save in the step the store order is marked granted: the order finishes with the save that holds it
         VipPrivilegesEcsModel.Owe(_gameContext, [new VipOwedCard(card.Id, new DbEntityId(PendingMainId))]);
         _inAppManager.ConfirmGranted(price.InAppId);
+        Changed?.Invoke();
         return DeliverOwedCardsAsync();
     }
 
@@ -128,7 +175,22 @@ public sealed class VipPrivilegesPurchaseController : IVipPrivilegesPurchaseCont
                 _log.Error($"[VipPrivileges] The owed card {next.CardId} has no row; it stays owed");
                 return;
             }
-            await _vipController.ProcessRewardAsync(card, next.MainId);
+            await GrantAsync(card, next.MainId);
+        }
+    }
+
+    private async Task GrantAsync(PrivilegeCardDefinition card, DbEntityId mainId)
+    {
+        var product = (card.Price as InAppPrice)?.InAppId.Id ?? string.Empty;
+        _granting.Add(product);
+        try
+        {
+            await _vipController.ProcessRewardAsync(card, mainId);
+        }
+        finally
+        {
+            _granting.Remove(product);
+            Changed?.Invoke();
         }
     }
 }

@@ -172,7 +172,15 @@ public sealed class PurchaseAndResourceListenersTests : IDisposable
         public bool CanHandlePurchases => true;
         public void Result(ResultPurchase result, string screen) => PurchaseResulted?.Invoke(new ResultPurchaseEx(result, screen));
         public void Buy(string id) => throw new NotSupportedException();
-        public bool HasOrder(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
+        public bool IsOwned(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
+
+        public void AddOwed(IOwedOrders owed)
+        {
+        }
+
+        public void RemoveOwed(IOwedOrders owed)
+        {
+        }
 
         public bool IsUnderWay(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
 

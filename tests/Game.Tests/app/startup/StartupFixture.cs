@@ -159,7 +159,15 @@ public sealed class StartupFixture : IDisposable
         public event Action<bool>? CanHandlePurchasesChanged { add { } remove { } }
         public bool CanHandlePurchases => false;
         public void Buy(string id) => throw new NotSupportedException();
-        public bool HasOrder(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
+        public bool IsOwned(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
+
+        public void AddOwed(IOwedOrders owed)
+        {
+        }
+
+        public void RemoveOwed(IOwedOrders owed)
+        {
+        }
 
         public bool IsUnderWay(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
 

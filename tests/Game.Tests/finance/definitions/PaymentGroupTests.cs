@@ -270,7 +270,15 @@ public sealed class PaymentGroupTests : FinanceTest
 
         public void Buy(string id) => throw new NotSupportedException();
 
-        public bool HasOrder(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
+        public bool IsOwned(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
+
+        public void AddOwed(IOwedOrders owed)
+        {
+        }
+
+        public void RemoveOwed(IOwedOrders owed)
+        {
+        }
 
         public bool IsUnderWay(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
 

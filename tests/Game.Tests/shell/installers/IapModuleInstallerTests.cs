@@ -26,7 +26,10 @@ public sealed class IapModuleInstallerTests : IDisposable
         _container.BindInstance<IScreenManager>(new FakeScreenManager());
         _container.BindInstance<GameLib.Client.Persistence.IPlayerProfileService>(new GameLib.Client.Tests.Finance.NoProfile());
         QEcs.Context.Contexts.SharedInstance = new QEcs.Context.Contexts(GameLib.Client.Tests.Ecs.Fixtures.GameEcsTest.RegistryTypes());
-        _container.BindInstance(new EcsContexts().SystemContext);
+        var contexts = new EcsContexts();
+        _container.BindInstance(contexts.SystemContext);
+        _container.BindInstance<IFinanceModel>(new GameLib.Client.Finance.Model.FinanceModel(FinanceTest.Configs(), new GameLib.Client.Tests.Finance.NoProfile(),
+            contexts.SystemContext, contexts.GameContext));
     }
 
     public void Dispose()
@@ -134,6 +137,8 @@ public sealed class IapModuleInstallerTests : IDisposable
         }
 
         public bool HasOrder(string id) => false;
+
+        public int CountOpenOrders(string id, Predicate<string>? except = null) => 0;
 
         public string GetLocalizedDescription(string id) => id;
 

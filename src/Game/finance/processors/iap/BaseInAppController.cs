@@ -21,10 +21,12 @@ public abstract class BaseInAppController : IInAppController
     private bool _isProcessingEnabledExternally;
     private bool _canHandlePurchases;
     private Dictionary<string, InAppProduct> _inAppsMap = new(StringComparer.InvariantCultureIgnoreCase);
-    // what the store holds orders for, from every result it handed on: a non-consumable for good, another product
-    // while its order is open (paid later, or paid and not yet finished), by transaction id
+    // what the store holds orders for, from every result it handed on: a non-consumable for good; every product
+    // while its order is open (paid later, or paid and not yet finished), by transaction id, and of those the orders
+    // paid later, in the order they came
     private readonly HashSet<string> _owned = new(StringComparer.InvariantCultureIgnoreCase);
     private readonly Dictionary<string, string> _openOrders = new(StringComparer.Ordinal);
+    private readonly List<string> _deferred = new();
 
     protected BaseInAppController(ILog log, IFrameWaits waits)
     {
@@ -84,6 +86,17 @@ public abstract class BaseInAppController : IInAppController
         return false;
     }
 
+    public int CountOpenOrders(string id, Predicate<string>? except = null)
+    {
+        var count = 0;
+        foreach (var (transactionId, product) in _openOrders)
+        {
+            if (string.Equals(product, id, StringComparison.InvariantCultureIgnoreCase) && except?.Invoke(transactionId) != true)
+                count++;
+        }
+        return count;
+    }
+
     public abstract void FinishPurchase(ResultPurchase result);
 
     public abstract bool RefundPurchase(ResultPurchase result);
@@ -95,12 +108,19 @@ public abstract class BaseInAppController : IInAppController
     {
         ArgumentNullException.ThrowIfNull(resultPurchase);
         Log.Info(GetType().Name + ".OnPurchaseCompleted");
+        var transaction = resultPurchase.Product?.TransactionId is { Length: > 0 } named ? named : null;
         if ((resultPurchase.IsSuccess || resultPurchase.IsDeferred) && _inAppsMap.TryGetValue(resultPurchase.InAppId, out var bought))
         {
-            if (bought.Type == ProductType.NonConsumable)
+            // paid later, it is owned while its order is open: a decline ends that
+            if (bought.Type == ProductType.NonConsumable && (resultPurchase.IsSuccess || transaction == null))
                 _owned.Add(bought.Id);
-            else if (resultPurchase.Product?.TransactionId is { Length: > 0 } transactionId)
-                _openOrders[transactionId] = bought.Id;
+            if (transaction != null)
+            {
+                _openOrders[transaction] = bought.Id;
+                _deferred.Remove(transaction);
+                if (resultPurchase.IsDeferred)
+                    _deferred.Add(transaction);
+            }
         }
         if (resultPurchase.IsDeferred)
         {
@@ -111,9 +131,17 @@ public abstract class BaseInAppController : IInAppController
             Log.Info("[IAP]: payment deferred: " + resultPurchase.Product?.StoreId);
             return;
         }
-        resultPurchase.IsRestored = !RemovePendingTransaction(resultPurchase.InAppId, resultPurchase.Product?.TransactionId);
+        var declined = resultPurchase.IsSuccess ? null : DeclinedDeferred(resultPurchase.InAppId, transaction);
+        // no purchase waits for the end of an order paid later: the purchase that asked for it heard it was deferred
+        resultPurchase.IsRestored = declined != null || !RemovePendingTransaction(resultPurchase.InAppId, resultPurchase.Product?.TransactionId);
+        resultPurchase.EndsDeferred = declined != null;
         if (!resultPurchase.IsSuccess)
         {
+            if (declined != null)
+            {
+                Log.Info("[IAP]: the store ended the order paid later " + declined + " of " + resultPurchase.InAppId + " ("
+                         + resultPurchase.PurchaseFailureReason + "): it is on its way no more");
+            }
             OnResultPurchase?.Invoke(resultPurchase);
             Log.Info("[IAP]: failed : " + resultPurchase.PurchaseFailureReason);
             if (_inAppsMap.TryGetValue(resultPurchase.InAppId, out var failed))
@@ -135,7 +163,38 @@ public abstract class BaseInAppController : IInAppController
 
     /// <summary>The store forgot the order of this transaction: it stands no more for its product (a non-consumable
     /// stays owned).</summary>
-    protected void OrderFinished(string transactionId) => _openOrders.Remove(transactionId);
+    protected void OrderFinished(string transactionId)
+    {
+        _openOrders.Remove(transactionId);
+        _deferred.Remove(transactionId);
+    }
+
+    /// <summary>The order paid later that a failure for the product ends (declined, cancelled, an approval refused):
+    /// the one its transaction names, else, when no purchase of the product waits for an answer, the product's oldest
+    /// order paid later. Null when the failure answers a purchase the game asked for.</summary>
+    protected string? DeferredEndedBy(string productId, string? transaction)
+    {
+        if (transaction != null)
+            return _deferred.Contains(transaction) ? transaction : null;
+        if (ReadPendingTransactions().Contains(productId))
+            return null;
+        foreach (var open in _deferred)
+        {
+            if (string.Equals(_openOrders.GetValueOrDefault(open), productId, StringComparison.InvariantCultureIgnoreCase))
+                return open;
+        }
+        return null;
+    }
+
+    // the store's last word on an order paid later: its open entry ends, and so does its entry in the preferences
+    private string? DeclinedDeferred(string productId, string? transaction)
+    {
+        if (DeferredEndedBy(productId, transaction) is not { } declined)
+            return null;
+        OrderFinished(declined);
+        ForgetDeferred(productId, declined);
+        return declined;
+    }
 
     /// <summary>Marks the in-app id as asked for by the game, until a result for it arrives.</summary>
     public static void AddPendingTransaction(string productId)
@@ -176,6 +235,14 @@ public abstract class BaseInAppController : IInAppController
         if (!entries.Contains(deferred))
             entries.Add(deferred);
         WritePendingTransactions(entries);
+    }
+
+    // an order paid later that will never be paid: the game waits for it no more
+    private static void ForgetDeferred(string productId, string transactionId)
+    {
+        var entries = ReadPendingTransactions();
+        if (DeferredEntry(productId, transactionId) is { } deferred && entries.Remove(deferred))
+            WritePendingTransactions(entries);
     }
 
     // "id@transaction", the transaction escaped so no store's spelling breaks the list; a plain id (the only form

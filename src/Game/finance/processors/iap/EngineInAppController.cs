@@ -237,7 +237,9 @@ public sealed class EngineInAppController : BaseInAppController
     {
         if (!TryFindOrderProduct(order, out var storeProduct, out var product))
             return;
-        Log.Error("[IAP]: Purchase failed.\nReason: " + order.FailureReason + "\nDetails: " + order.Details);
+        // the end of an order paid later is the store's answer to it, not a fault of this purchase
+        var level = DeferredEndedBy(product.Id, order.Info.TransactionId is { Length: > 0 } t ? t : null) != null ? LogLevel.Info : LogLevel.Error;
+        Log.Write(level, "[IAP]: Purchase failed.\nReason: " + order.FailureReason + "\nDetails: " + order.Details);
         OnPurchaseCompleted(ResultPurchase.Fail(product.Id, storeProduct, order.FailureReason));
     }
 

@@ -28,6 +28,11 @@ public interface IInAppController
     /// order not yet finished (paid later, or paid and waiting for its grant).</summary>
     bool HasOrder(string id);
 
+    /// <summary>How many orders of the product of the in-app id are open, as far as this run has heard: paid later, or
+    /// paid and not yet finished (a non-consumable's too), leaving out those whose transaction <paramref name="except"/>
+    /// takes. Allocates nothing.</summary>
+    int CountOpenOrders(string id, Predicate<string>? except = null);
+
     /// <summary>The price text of the product of the in-app id.</summary>
     string GetLocalizedDescription(string id);
 

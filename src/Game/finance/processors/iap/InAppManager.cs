@@ -38,13 +38,19 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
     private readonly List<OpenOrder> _open = new();
 
     private readonly global::Client.Audit.ValueJournal _journal;
-    // products a second order of which would add nothing, read from the content once
-    private HashSet<string>? _oneOrder;
+    private readonly IFinanceModel _financeModel;
+    // features that owe grants for orders they took
+    private readonly List<IOwedOrders> _owed = new();
+    private readonly Predicate<string> _isGranted;
+    // what orders buy, read from the content once
+    private OrderSlots? _slots;
 
     public InAppManager(IGameConfigs gameConfigs, IInAppController controller, IScreenManager screenManager, SystemContext systemContext,
-        IPlayerProfileService profileService, IFrameWaits waits, ILog log, global::Client.Audit.ValueJournal? journal = null)
+        IPlayerProfileService profileService, IFrameWaits waits, ILog log, IFinanceModel financeModel, global::Client.Audit.ValueJournal? journal = null)
     {
         _journal = journal ?? global::Client.Audit.ValueJournal.Off;
+        _financeModel = financeModel ?? throw new ArgumentNullException(nameof(financeModel));
+        _isGranted = t => GrantedTransactions()?.Contains(t) == true;
         _gameConfigs = gameConfigs ?? throw new ArgumentNullException(nameof(gameConfigs));
         _controller = controller ?? throw new ArgumentNullException(nameof(controller));
         _screenManager = screenManager ?? throw new ArgumentNullException(nameof(screenManager));
@@ -71,7 +77,7 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
     {
         _controller.OnResultPurchase += OnResultPurchase;
         _controller.CanHandlePurchasesChanged += OnCanHandlePurchasesChanged;
-        _oneOrder = OneOrderProducts.Find(_gameConfigs);
+        _slots = OrderSlots.Read(_gameConfigs);
         var itemsByInApp = BankItemsByInApp();
         var catalogue = new List<InAppProduct>();
         foreach (var row in _gameConfigs.All<InAppDefinition>())
@@ -121,10 +127,71 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
         _controller.Buy(id);
     }
 
-    public bool HasOrder(DbEntityId inAppId) => !inAppId.IsEmpty && _controller.HasOrder(inAppId.Id!);
+    public bool IsOwned(DbEntityId inAppId) =>
+        !inAppId.IsEmpty && OrderSlots.IsSoldOnce(_gameConfigs, inAppId) && _controller.HasOrder(inAppId.Id!);
 
-    public bool IsUnderWay(DbEntityId inAppId) =>
-        !inAppId.IsEmpty && (_oneOrder ??= OneOrderProducts.Find(_gameConfigs)).Contains(inAppId.Id!) && _controller.HasOrder(inAppId.Id!);
+    public bool IsUnderWay(DbEntityId inAppId)
+    {
+        if (inAppId.IsEmpty)
+            return false;
+        foreach (var slot in (_slots ??= OrderSlots.Read(_gameConfigs)).Of(inAppId.Id!))
+        {
+            if (IsFull(slot))
+                return true;
+        }
+        return false;
+    }
+
+    // A slot of one order is full while any order of its products stands, finished or not yet; one with a buy limit
+    // while the orders not yet granted, with the purchases made, reach the limit (a granted order is a purchase made).
+    private bool IsFull(OrderSlot slot)
+    {
+        var limited = slot.LimitedItem;
+        var open = 0;
+        foreach (var product in slot.Products)
+        {
+            open += _controller.CountOpenOrders(product, limited != null ? _isGranted : null);
+            if (IsOwed(product))
+                open++;
+        }
+        if (open == 0)
+            return false;
+        if (limited == null)
+            return true;
+        var bought = limited.HasGroupCountParam ? _financeModel.GetGroupBuyCount(limited) : _financeModel.GetBuyCount(limited.Id);
+        return bought + open >= slot.Limit;
+    }
+
+    private bool IsOwed(string product)
+    {
+        foreach (var owed in _owed)
+        {
+            if (owed.Owes(product))
+                return true;
+        }
+        return false;
+    }
+
+    public void AddOwed(IOwedOrders owed)
+    {
+        ArgumentNullException.ThrowIfNull(owed);
+        if (_owed.Contains(owed))
+            return;
+        _owed.Add(owed);
+        owed.Changed += OnOwedChanged;
+        OrdersChanged?.Invoke();
+    }
+
+    public void RemoveOwed(IOwedOrders owed)
+    {
+        ArgumentNullException.ThrowIfNull(owed);
+        if (!_owed.Remove(owed))
+            return;
+        owed.Changed -= OnOwedChanged;
+        OrdersChanged?.Invoke();
+    }
+
+    private void OnOwedChanged() => OrdersChanged?.Invoke();
 
     public string GetLabel(InAppPrice price)
     {

@@ -70,8 +70,10 @@ public sealed class InAppPriceProcessor : PriceProcessor<InAppPrice>
         StopLockerTimeout();
     }
 
-    // every road pays through here: a product under way is neither affordable nor priced, so no road sells it again
-    protected override bool IsEnough(InAppPrice price) => _inAppManager.CanHandlePurchases && !_inAppManager.IsUnderWay(price.InAppId);
+    // every road pays through here: a product under way is neither affordable nor priced, so no road sells it again;
+    // one owned for good is not for sale either, though it is not on its way
+    protected override bool IsEnough(InAppPrice price) =>
+        _inAppManager.CanHandlePurchases && !_inAppManager.IsUnderWay(price.InAppId) && !_inAppManager.IsOwned(price.InAppId);
 
     protected override string GetLabel(InAppPrice price, LabelOptions options) =>
         _inAppManager.IsUnderWay(price.InAppId) ? global::Client.Core.LocalizationManager.GetTranslation(OnItsWayTerm) : _inAppManager.GetLabel(price);
@@ -135,6 +137,9 @@ public sealed class InAppPriceProcessor : PriceProcessor<InAppPrice>
             return;
         }
         var id = new DbEntityId(result.InAppId);
+        // the end of an order paid later answers no purchase of this run: a purchase of the product may wait for its own
+        if (result.EndsDeferred)
+            return;
         if (_transactions.Remove(id, out var transaction))
         {
             transaction.Result = r;

@@ -24,6 +24,10 @@ public sealed class ResultPurchase
     /// the paid order comes as a result of its own.</summary>
     public bool IsDeferred { get; set; }
 
+    /// <summary>A failure that is the store's last word on an order paid later (declined, an approval refused): the
+    /// purchase that asked for it ended when it was deferred, so no purchase waiting now takes it for its answer.</summary>
+    public bool EndsDeferred { get; set; }
+
     public static ResultPurchase Success(string inAppId, StoreProduct? product) =>
         new() { IsSuccess = true, InAppId = inAppId, Product = product, PurchaseFailureReason = PurchaseFailureReason.Unknown };
 

@@ -26,7 +26,7 @@ public sealed class InAppManagerTests : FinanceTest
             new BankItemDefinition(new DbEntityId("fair_gems"), [GameResourcePrice.Hard(1), new InAppPrice(new DbEntityId("gems_1"))],
                 [GameResourceReward.Hard(10, "", "")]),
         ]));
-        _manager = new InAppManager(configs, _controller, new FakeScreenManager(), Ecs.SystemContext, new NoProfile(), _engine.Engine.Waits, Log);
+        _manager = new InAppManager(configs, _controller, new FakeScreenManager(), Ecs.SystemContext, new NoProfile(), _engine.Engine.Waits, Log, Model(configs));
     }
 
     public override void Dispose()
@@ -94,6 +94,8 @@ public sealed class InAppManagerTests : FinanceTest
         public void RestorePurchases() => Calls.Add("restore");
 
         public bool HasOrder(string id) => false;
+
+        public int CountOpenOrders(string id, Predicate<string>? except = null) => 0;
 
         public string GetLocalizedDescription(string id) => "price of " + id;
 

@@ -258,7 +258,15 @@ public sealed class InAppPriceProcessorTests : IDisposable
                 Answer(AnswerInsideBuy);
         }
 
-        public bool HasOrder(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
+        public bool IsOwned(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
+
+        public void AddOwed(IOwedOrders owed)
+        {
+        }
+
+        public void RemoveOwed(IOwedOrders owed)
+        {
+        }
 
         public bool IsUnderWay(GameLib.DbFramework.Types.DbEntityId inAppId) => false;
 

@@ -22,7 +22,7 @@ public sealed class PurchaseRoadTests : FinanceTest
         var configs = Configs(new DbCollection<InAppDefinition>(
             [new InAppDefinition(new DbEntityId("gems_1"), "com.gems1", "", "", ProductType.Consumable, 0.99f, "$0.99")]));
         var engine = _store.Engine.Engine;
-        _manager = new InAppManager(configs, _store.Controller, new FakeScreenManager(), Ecs.SystemContext, new NoProfile(), engine.Waits, engine.Log);
+        _manager = new InAppManager(configs, _store.Controller, new FakeScreenManager(), Ecs.SystemContext, new NoProfile(), engine.Waits, engine.Log, Model(configs));
         var blocker = new SceneObject("Blocker").AddComponent<InAppBlockerView>();
         _processor = new InAppPriceProcessor(_manager, _manager, blocker, engine.Waits, engine.Log) { PendingPurchaseCompleted = _pending.Add };
     }
@@ -61,6 +61,34 @@ public sealed class PurchaseRoadTests : FinanceTest
         _store.Engine.RunFrame();
 
         Assert.True(purchase.IsCompletedSuccessfully);
+        Assert.Empty(_pending);
+        // leave no continuation queued on the engine's context: the test runner would wait on it
+        _store.Engine.RunFrames(2);
+    }
+
+    // Paid later, then declined by the store, naming its transaction, while a second purchase of the product waits for
+    // the store's sheet: the decline is no answer to the second purchase, which is paid once its own order comes. (A
+    // decline that names no transaction cannot be told from the answer to the purchase that waits, and is taken so.)
+    [Fact]
+    public void A_declined_order_paid_later_does_not_answer_a_purchase_of_its_product_that_waits()
+    {
+        Start();
+        var price = new InAppPrice(new DbEntityId("gems_1"));
+        var first = _processor.ProcessAsync(price, null!);
+        var deferred = _store.Store.DeferPurchase("com.gems1");
+        _store.Engine.RunFrame();
+        Assert.True(first.IsCanceled);
+        Assert.Equal(InAppPriceProcessor.PaymentDeferred, Assert.ThrowsAny<OperationCanceledException>(() => first.GetAwaiter().GetResult()).Message);
+        var second = _processor.ProcessAsync(price, null!);
+
+        _store.Store.DeclineDeferred(deferred);
+        _store.Engine.RunFrame();
+        Assert.False(second.IsCompleted);
+        Assert.Equal(0, _store.Controller.CountOpenOrders("gems_1"));
+        _store.Store.CompletePurchase("com.gems1");
+        _store.Engine.RunFrame();
+
+        Assert.True(second.IsCompletedSuccessfully);
         Assert.Empty(_pending);
         // leave no continuation queued on the engine's context: the test runner would wait on it
         _store.Engine.RunFrames(2);

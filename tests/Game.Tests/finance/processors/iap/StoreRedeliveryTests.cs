@@ -423,7 +423,7 @@ public sealed class StoreRedeliveryTests : FinanceTest
                     new UserTypeDefinition(new DbEntityId("none"), TimeType.None, 86400, PaymentGroup.Low, 0, 0),
                     new UserTypeDefinition(new DbEntityId("payer"), TimeType.Before, 86400, PaymentGroup.High, 0, 100),
                 ]));
-            Manager = new InAppManager(configs, test._store.Controller, new FakeScreenManager(), test.Ecs.SystemContext, Profile, engine.Waits, engine.Log);
+            Manager = new InAppManager(configs, test._store.Controller, new FakeScreenManager(), test.Ecs.SystemContext, Profile, engine.Waits, engine.Log, test.Model(configs));
             new PaymentGroupController(configs, new ProfileFixture.FakeTrustedClock(), test.Ecs.SystemContext, new Ecs.Fixtures.FakePauseSource(), Payments,
                 Manager).Init();
             var blocker = new SceneObject("Blocker").AddComponent<InAppBlockerView>();

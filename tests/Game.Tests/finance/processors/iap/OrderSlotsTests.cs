@@ -8,8 +8,8 @@ using Xunit;
 
 namespace GameLib.Client.Tests.Finance.Iap;
 
-/// <summary>Which store products may have one order open at a time, read from the rows that sell them.</summary>
-public sealed class OneOrderProductsTests : FinanceTest
+/// <summary>What an order of each store product buys, read from the rows that sell it: the slots its orders fill.</summary>
+public sealed class OrderSlotsTests : FinanceTest
 {
     private static InAppPrice Price(string product) => new(new DbEntityId(product));
 
@@ -47,13 +47,14 @@ public sealed class OneOrderProductsTests : FinanceTest
                 Pack("inner", new OfflineIncomeReward()),
             ]));
 
-        Assert.True(once == OneOrderProducts.Find(configs).Contains("P"), why);
+        Assert.True(once == (OrderSlots.Read(configs).Of("P") is [{ LimitedItem: null }]), why);
     }
 
     // a product is kept to one open order by any row that sells it so, whatever else sells it; what a card, a box or a
-    // pass buys is its row's own state, and a product sold for good is owned by its one order
+    // pass buys is its table's one state, so every card shares one slot; a product sold for good is owned by its one
+    // order; an item sold once takes both its prices into its slot; a buy limit counts over its count group
     [Fact]
-    public void Cards_products_sold_for_good_and_products_shared_with_an_offer_sold_once_have_one_order_open_only()
+    public void Each_product_fills_the_slots_of_what_it_buys()
     {
         var configs = Configs(
             new DbCollection<InAppDefinition>([
@@ -66,10 +67,30 @@ public sealed class OneOrderProductsTests : FinanceTest
                 Item("gems", "gems", [GameResourceReward.Hard(80, "", "")]),
                 Item("shared_pouch", "shared", [GameResourceReward.Hard(80, "", "")]),
                 Item("shared_starter", "shared", [GameResourceReward.Hard(80, "", "")], [new OneTimePurchaseViewFilter()]),
+                new BankItemDefinition(new DbEntityId("switch"), [Price("on_small"), Price("on_big")], [new NoAdsReward(), new NoAdsReward()]),
+                new BankItemDefinition(new DbEntityId("fair_a"), [Price("fair_a")], [GameResourceReward.Hard(80, "", "")], null,
+                    [new BuyCountParameter(1), new GroupCountIdParameter("fair")]),
+                new BankItemDefinition(new DbEntityId("fair_b"), [GameResourcePrice.Hard(5), Price("fair_b")], [GameResourceReward.Hard(80, "", "")], null,
+                    [new BuyCountParameter(3), new GroupCountIdParameter("fair")]),
             ]),
             new DbCollection<PackDefinition>([Empty]),
-            new DbCollection<PrivilegeCardDefinition>([new PrivilegeCardDefinition(new DbEntityId("week"), TimeSpan.FromDays(7), Price("card"), Empty, Empty, Empty)]));
+            new DbCollection<PrivilegeCardDefinition>([
+                new PrivilegeCardDefinition(new DbEntityId("week"), TimeSpan.FromDays(7), Price("card"), Empty, Empty, Empty),
+                new PrivilegeCardDefinition(new DbEntityId("month"), TimeSpan.FromDays(30), Price("card_month"), Empty, Empty, Empty),
+            ]));
 
-        Assert.Equal(["card", "forever", "shared"], OneOrderProducts.Find(configs).Order());
+        var slots = OrderSlots.Read(configs);
+
+        Assert.Equal([
+            "product forever: forever",
+            "PrivilegeCardDefinition: card, card_month",
+            "shop item shared_starter: shared",
+            "shop item switch: on_small, on_big",
+            "shop item fair_a, 1 at most: fair_a, fair_b",
+            "shop item fair_b, 3 at most: fair_a, fair_b",
+        ], slots.All.Select(static s => s.ToString()));
+        Assert.Equal([1, 1, 1, 1, 1, 3], slots.All.Select(static s => s.Limit));
+        Assert.Empty(slots.Of("gems"));
+        Assert.Equal(2, slots.Of("FAIR_B").Length);
     }
 }
