@@ -59,6 +59,7 @@ public sealed class RightToLeftTextTests
     [InlineData("بت 12.5%", "%12.5 \uFE96\uFE91")]        // digits after Arabic letters are Arabic numbers: the point stays inside, the sign is read after them
     [InlineData("بت 62\u066A", "\u066A62 \uFE96\uFE91")]    // the Arabic percent sign too
     [InlineData("بت  ", "\uFE96\uFE91  ")]                // trailing spaces stay at the end
+    [InlineData("بت\n", "\uFE96\uFE91")]                 // and so does the empty line after a closing break
     public void Lines_are_put_in_visual_order(string text, string visual) =>
         Assert.Equal(visual, Visual(text));
 

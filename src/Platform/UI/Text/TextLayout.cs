@@ -142,7 +142,7 @@ public sealed class TextLayout
             var lineWidth = 0f;
             var marks = false;
             _visual.Clear();
-            if (_bidiText)
+            if (_bidiText && start < end)
                 VisualOrder(elements, start, end);
             for (var k = start; k < end; k++)
             {
