@@ -43,25 +43,6 @@ public static class RightToLeftText
         return false;
     }
 
-    /// <summary>True when the first paragraph of <paramref name="elements"/> reads from the right: its first strong
-    /// character is written right to left (digits, marks and signs say nothing of the direction).</summary>
-    public static bool StartsRightToLeft(IReadOnlyList<TextElement> elements)
-    {
-        for (var i = 0; i < elements.Count; i++)
-        {
-            if (elements[i].Kind == TextElementKind.LineBreak)
-                break;
-            if (elements[i].Kind != TextElementKind.Character)
-                continue;
-            var c = Bidi.ClassOf(elements[i].Character);
-            if (c == BidiClass.L)
-                return false;
-            if (c is BidiClass.R or BidiClass.AL)
-                return true;
-        }
-        return false;
-    }
-
     /// <summary>Replaces the Arabic letters of <paramref name="elements"/> (in logical order) by their contextual
     /// presentation forms; a lam followed by an alef becomes one element.</summary>
     public static void Shape(List<TextElement> elements)

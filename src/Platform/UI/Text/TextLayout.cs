@@ -2,7 +2,9 @@ namespace Platform.UI;
 
 /// <summary>
 /// Lays parsed text out in a rectangle: wrapping at spaces (or inside a word longer than a line), hard breaks,
-/// alignment, overflow with truncation or an ellipsis, automatic sizing (down to where no word is cut, when it can), and the runs to draw. Rebuild it only
+/// alignment, overflow with truncation or an ellipsis, automatic sizing (down to where no word is cut, when it can), and the runs to draw.
+/// A text with right-to-left letters is put in visual order line by line by the bidirectional algorithm, and starts
+/// at the right when its first paragraph reads from the right; combining marks sit on their letters. Rebuild it only
 /// when text or settings change: its lists are reused, and a run's string is made only for a text not seen before.
 /// </summary>
 public sealed class TextLayout
@@ -160,7 +162,7 @@ public sealed class TextLayout
                 var mark = IsMark(element);
                 marks |= mark;
                 _placedAt[i] = _characters.Count;
-                _characters.Add(new TextCharacter(Glyph(elements, i), element.SourceIndex, l, new Rect(x, y, advance, height),
+                _characters.Add(new TextCharacter(Glyph(element, i), element.SourceIndex, l, new Rect(x, y, advance, height),
                     baseline, elementSize, StyleOf(element), element.HasColor, element.Color, IsVisible: true,
                     element.Kind == TextElementKind.Sprite, element.SpriteName, mark));
                 if (mark)
@@ -190,7 +192,7 @@ public sealed class TextLayout
             _advances.Add(element.Kind switch
             {
                 TextElementKind.Character when IsMark(element) => 0f,
-                TextElementKind.Character => fonts.Advance(StyleOf(element), Glyph(elements, i), size),
+                TextElementKind.Character => fonts.Advance(StyleOf(element), Glyph(element, i), size),
                 TextElementKind.Sprite => SpriteWidth(element.SpriteName, sprites, fonts.LineHeight(size)),
                 _ => 0f,
             });
@@ -436,8 +438,8 @@ public sealed class TextLayout
     private static bool IsMark(in TextElement element) => element.Kind == TextElementKind.Character && FontLibrary.IsMark(element.Character);
 
     // what is drawn for an element: a mirrored character in a right-to-left run takes its mirror image
-    private char Glyph(IReadOnlyList<TextElement> elements, int i) =>
-        _bidiText && (_levels[i] & 1) == 1 ? Bidi.Mirror(elements[i].Character) : elements[i].Character;
+    private char Glyph(in TextElement element, int i) =>
+        _bidiText && (_levels[i] & 1) == 1 ? Bidi.Mirror(element.Character) : element.Character;
 
     /// <summary>Resolves the direction of every element, paragraph by paragraph (each ends after a line break); false,
     /// with nothing resolved, for a text without right-to-left letters or Arabic digits, which all reads left to right.</summary>
@@ -454,7 +456,13 @@ public sealed class TextLayout
         }
         if (_placedAt.Length < n)
             _placedAt = new int[_classes.Length];
+        // no right-to-left letter nor Arabic digit lies below U+0590
         var any = false;
+        for (var i = 0; i < n && !any; i++)
+            any = elements[i].Character >= '\u0590';
+        if (!any)
+            return false;
+        any = false;
         for (var i = 0; i < n; i++)
         {
             var element = elements[i];
