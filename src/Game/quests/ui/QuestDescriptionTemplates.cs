@@ -1,4 +1,3 @@
-using Platform;
 using Platform.Assets;
 using Platform.UI;
 using static Platform.UI.UIBuild;
