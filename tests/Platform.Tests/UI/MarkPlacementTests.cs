@@ -70,7 +70,7 @@ public sealed class MarkPlacementTests
     }
 
     [Fact]
-    public void A_mark_is_drawn_as_a_run_of_its_own_from_its_pen()
+    public void A_mark_is_drawn_from_its_pen_and_its_word_as_one_run_without_it()
     {
         var layout = Build("طوّر");
 
@@ -78,8 +78,9 @@ public sealed class MarkPlacementTests
         var run = Assert.Single(layout.Runs, r => r.Text == "\u0651");
         Assert.Equal(mark.Bounds.X - mark.InkOffset, run.X, 3);
         Assert.Equal(mark.Bounds.Y, run.Y, 3);
-        // the letters around it are drawn in runs that do not hold it
-        Assert.DoesNotContain(layout.Runs, r => r.Text is { Length: > 1 } text && text.Contains('\u0651'));
+        // the word's letters are one run without it, so that the renderer draws the joined letters meeting
+        var letters = new string(layout.Characters.Where(c => !c.IsMark).OrderBy(c => c.Bounds.X).Select(c => c.Character).ToArray());
+        Assert.Contains(layout.Runs, r => r.Text == letters);
     }
 
     private static TextLayout Build(string text)

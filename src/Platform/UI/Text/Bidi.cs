@@ -238,16 +238,17 @@ public sealed class BidiResolver
         var line = _lineLevels.AsSpan(0, count);
         LineLevels(classes, levels, paragraphLevel, start, end, line);
         var first = order.Count;
-        byte highest = 0, lowestOdd = byte.MaxValue;
+        byte highest = 0, lowest = byte.MaxValue;
         for (var i = 0; i < count; i++)
         {
             order.Add(start + i);
             highest = Math.Max(highest, line[i]);
-            if ((line[i] & 1) == 1)
-                lowestOdd = Math.Min(lowestOdd, line[i]);
+            lowest = Math.Min(lowest, line[i]);
         }
+        // down to the lowest odd level, counting those between that no character has
+        var lowestOdd = lowest | 1;
         var visual = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(order).Slice(first, count);
-        for (var level = highest; level >= lowestOdd && level > 0; level--)
+        for (var level = highest; level >= lowestOdd; level--)
         {
             var i = 0;
             while (i < count)

@@ -393,10 +393,7 @@ public sealed class TextLayout
             }
             if (first.IsMark)
             {
-                // drawn on its letter, from its own pen
-                _runChars[0] = first.Character;
-                _runs.Add(new TextRun(TextPool.Of(_runChars.AsSpan(0, 1)), first.Style, first.Size, first.Bounds.X - first.InkOffset, first.Bounds.Y,
-                    first.HasColor, first.Color, i, 1, null, first.Bounds.Width + first.InkOffset, first.Bounds.Height));
+                AddMarkRun(i);
                 i++;
                 continue;
             }
@@ -407,28 +404,57 @@ public sealed class TextLayout
                 i++;
                 continue;
             }
+            // a word's letters stay one run, drawn with the renderer's own advances, so that joined letters meet
+            // exactly; the marks between them are drawn after it, each from its own pen
             var end = i + 1;
             var lastVisible = i;
-            while (end < _characters.Count && Continues(first, _characters[end]))
+            var marks = 0;
+            while (end < _characters.Count)
             {
-                if (_characters[end].IsVisible)
+                var next = _characters[end];
+                if (next.IsMark && next.Line == first.Line)
+                {
+                    marks++;
+                    end++;
+                    continue;
+                }
+                if (!Continues(first, next))
+                    break;
+                if (next.IsVisible)
                     lastVisible = end;
-                else if (!char.IsWhiteSpace(_characters[end].Character))
+                else if (!char.IsWhiteSpace(next.Character))
                     break;
                 end++;
             }
             end = lastVisible + 1;
-            var length = end - i;
-            if (_runChars.Length < length)
-                _runChars = new char[Math.Max(length, _runChars.Length * 2)];
+            if (_runChars.Length < end - i)
+                _runChars = new char[Math.Max(end - i, _runChars.Length * 2)];
+            var length = 0;
             for (var k = i; k < end; k++)
-                _runChars[k - i] = _characters[k].Character;
-            var right = _characters[end - 1].Bounds.X + _characters[end - 1].Bounds.Width;
+            {
+                if (!_characters[k].IsMark)
+                    _runChars[length++] = _characters[k].Character;
+            }
+            var right = _characters[lastVisible].Bounds.X + _characters[lastVisible].Bounds.Width;
             var chars = _runChars.AsSpan(0, length);
             _runs.Add(new TextRun(source != null && chars.SequenceEqual(source) ? source : TextPool.Of(chars), first.Style, first.Size, first.Bounds.X, first.Bounds.Y, first.HasColor, first.Color,
                 i, end - i, null, right - first.Bounds.X, first.Bounds.Height));
+            for (var k = i; k < end && marks > 0; k++)
+            {
+                if (_characters[k].IsMark && _characters[k].IsVisible)
+                    AddMarkRun(k);
+            }
             i = end;
         }
+    }
+
+    // a mark is drawn on its letter, from its own pen
+    private void AddMarkRun(int i)
+    {
+        var mark = _characters[i];
+        _runChars[0] = mark.Character;
+        _runs.Add(new TextRun(TextPool.Of(_runChars.AsSpan(0, 1)), mark.Style, mark.Size, mark.Bounds.X - mark.InkOffset, mark.Bounds.Y,
+            mark.HasColor, mark.Color, i, 1, null, mark.Bounds.Width + mark.InkOffset, mark.Bounds.Height));
     }
 
     private static bool Continues(in TextCharacter first, in TextCharacter next) =>
