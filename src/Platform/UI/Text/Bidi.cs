@@ -73,14 +73,15 @@ public static partial class Bidi
     public static BidiClass ClassOf(char c) => (BidiClass)Classes.Value[c];
 
     /// <summary>The character drawn for <paramref name="c"/> in a right-to-left run: its mirror image where it has
-    /// one (brackets, comparison signs, angle quotes), else itself.</summary>
+    /// one (brackets, comparison signs, angle quotes, all of them neutrals), else itself.</summary>
     public static char Mirror(char c) => Mirrors.TryGetValue(c, out var m) ? m : c;
 
     /// <summary>+1 with the closing bracket in <paramref name="pair"/> for an opening bracket, -1 with the opening
     /// one for a closing bracket, 0 for any other character. Canonically equal brackets pair with each other.</summary>
     public static int BracketOf(char c, out char pair)
     {
-        if (Brackets.TryGetValue(c, out var v))
+        // every bracket but the ASCII ones lies above U+0F39
+        if ((c is '(' or ')' or '[' or ']' or '{' or '}' || c > '\u0F39') && Brackets.TryGetValue(c, out var v))
         {
             pair = (char)Math.Abs(v);
             return Math.Sign(v);

@@ -465,7 +465,7 @@ public sealed class TextLayout
 
     // what is drawn for an element: a mirrored character in a right-to-left run takes its mirror image
     private char Glyph(in TextElement element, int i) =>
-        _bidiText && (_levels[i] & 1) == 1 ? Bidi.Mirror(element.Character) : element.Character;
+        _bidiText && (_levels[i] & 1) == 1 && _classes[i] == BidiClass.ON ? Bidi.Mirror(element.Character) : element.Character;
 
     /// <summary>Resolves the direction of every element, paragraph by paragraph (each ends after a line break); false,
     /// with nothing resolved, for a text without right-to-left letters or Arabic digits, which all reads left to right.</summary>
@@ -485,7 +485,7 @@ public sealed class TextLayout
         // no right-to-left letter nor Arabic digit lies below U+0590
         var any = false;
         for (var i = 0; i < n && !any; i++)
-            any = elements[i].Character >= '\u0590';
+            any = elements[i] is { Kind: TextElementKind.Character, Character: >= '\u0590' };
         if (!any)
             return false;
         any = false;
