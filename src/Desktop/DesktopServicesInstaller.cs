@@ -43,6 +43,7 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
         Client.Mission.Scene.OverlayPanelTemplates.Register(catalog);
         catalog.Register(Client.Buildings.UI.BuildingRewardFactory.AssetName, Client.Buildings.UI.BuildingRewardView.Build);
         DialogCharacterView.RegisterTemplates(catalog);
+        Client.Quests.QuestDescriptionTemplates.Register(catalog);
         Client.Offers.Panel.OfferItemTemplates.Register(catalog);
         Client.Battler.Presentation.BattleTemplates.Register(catalog);
         var assets = new AssetSystem(catalog, engine.Backend);

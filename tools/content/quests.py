@@ -134,7 +134,7 @@ def main():
     rows = [row for m in range(1, MISSIONS + 1) for row in quest_rows(m)]
     write("MissionTaskDefinition", table("Client.Quests.Definitions.MissionTaskDefinition", rows))
     types = [{"$type": QUEST_TYPE, "id": tid, "titleTerm": "Quest/%s/Title" % tid, "descTerm": "Quest/%s/Desc" % tid,
-              "icon": icon, "prior": prior} for tid, prior, icon, _, _ in TYPES]
+              "icon": icon, "prior": prior, "descriptionPrefab": "QuestDescription/%s" % tid} for tid, prior, icon, _, _ in TYPES]
     write("QuestTypeDefinition", table("Client.Quests.Definitions.QuestTypeDefinition", types))
     hints = [{"$type": QUEST_HELPER, "id": mission, "delay": delay} for mission, delay in HINT_DELAYS]
     write("QuestHelperDefinition", table("Client.Quests.Helper.QuestHelperDefinition", hints))

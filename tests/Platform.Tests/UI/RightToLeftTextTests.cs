@@ -20,14 +20,25 @@ public sealed class RightToLeftTextTests
         return new string(elements.Select(e => e.Character).ToArray());
     }
 
-    private static string Visual(string text)
+    // the recording backend measures every character 5 wide at size 10
+    private static TextLayout Laid(string markup, bool richText = false, float width = 400f)
     {
-        var elements = Elements(text);
+        var elements = new List<TextElement>();
+        new RichTextParser().Parse(markup, richText, elements);
         RightToLeftText.Shape(elements);
-        var order = new List<int>();
-        RightToLeftText.VisualOrder(elements, 0, elements.Count, order);
-        return new string(order.Select(i => elements[i].Character).ToArray());
+        var layout = new TextLayout();
+        layout.Build(elements, TextLayoutSettings.Default(10f, width, 100f), new FontLibrary(new RecordingBackend(), FontSet.Default()));
+        return layout;
     }
+
+    // the characters drawn, left to right (marks, drawn on their letters, left out)
+    private static string Visual(string text) =>
+        new(Laid(text).Characters.Where(c => !c.IsMark).OrderBy(c => c.Bounds.X).Select(c => c.Character).ToArray());
+
+    // the text's own characters in the order they are drawn, left to right: the letters as written, not their forms
+    private static string VisualSource(string markup, bool richText = false) =>
+        new(Laid(markup, richText).Characters.Where(c => !c.IsMark).OrderBy(c => c.Bounds.X)
+            .Select(c => c.IsSprite ? '*' : markup[c.SourceIndex]).ToArray());
 
     [Theory]
     [InlineData("سلام", "\uFEB3\uFEFC\uFEE1")]            // initial seen, lam-alef after a joining letter, lone meem
@@ -44,12 +55,60 @@ public sealed class RightToLeftTextTests
     [Theory]
     [InlineData("abc def", "abc def")]
     [InlineData("بت", "\uFE96\uFE91")]                    // read from the right
-    [InlineData("ab بت 12", "12 \uFE96\uFE91 ab")]        // Latin and numbers keep their own order inside
-    [InlineData("بت 12.5%", "12.5% \uFE96\uFE91")]        // punctuation between digits and a percent sign stay with them
-    [InlineData("بت 62\u066A", "62\u066A \uFE96\uFE91")]    // the Arabic percent sign ends a number too
+    [InlineData("ab بت 12", "ab 12 \uFE96\uFE91")]        // a Latin start reads from the left; the number stays with the Arabic before it
+    [InlineData("بت 12.5%", "%12.5 \uFE96\uFE91")]        // digits after Arabic letters are Arabic numbers: the point stays inside, the sign is read after them
+    [InlineData("بت 62\u066A", "\u066A62 \uFE96\uFE91")]    // the Arabic percent sign too
     [InlineData("بت  ", "\uFE96\uFE91  ")]                // trailing spaces stay at the end
+    [InlineData("بت\n", "\uFE96\uFE91")]                 // and so does the empty line after a closing break
     public void Lines_are_put_in_visual_order(string text, string visual) =>
         Assert.Equal(visual, Visual(text));
+
+    // numbers, their separators and signs, neutrals and sprites inside Arabic, as the bidirectional algorithm orders them
+    [Theory]
+    [InlineData("15/ث", "ث/15")]                                          // a rate: the number, then its unit to its left
+    [InlineData("240/ث", "ث/240")]
+    [InlineData("الوقت 02:15", "02:15 تقولا")]                             // a time keeps its colon between its digits
+    [InlineData("خصم 50%", "%50 مصخ")]                                    // a percentage: its sign is read after the number, so drawn at its left
+    [InlineData("جارٍ التحميل... 50٪", "٪50 ...ليمحتلا راج")]
+    [InlineData("VIP 50%", "VIP 50%")]                                     // in Latin text it stays on the right
+    [InlineData("الدخل +15", "15+ لخدلا")]                                 // a sign before a number is read first, so drawn at its right
+    [InlineData("الدخل -5", "5- لخدلا")]
+    [InlineData("الرصيد: 1,234.5", "1,234.5 :ديصرلا")]                     // separators inside a number keep it whole
+    [InlineData("4200/دورة <sprite name=arrow> 8400/دورة", "ةرود/8400 * ةرود/4200")] // an inline sprite between two amounts
+    [InlineData("المستوى 3 من 10", "10 نم 3 ىوتسملا")]                      // numbers between words keep their places
+    [InlineData("Varnick Manor مرحبًا", "Varnick Manor ابحرم")]              // a Latin start reads from the left
+    public void Mixed_text_is_drawn_in_the_order_of_the_bidirectional_algorithm(string markup, string visual) =>
+        Assert.Equal(visual, VisualSource(markup, richText: true));
+
+    [Theory]
+    [InlineData("<لم يتم تسجيل الدخول>", '<', '>')]     // the id line: reads from the right, its brackets turned to face the words
+    [InlineData("(مرحبا)", '(', ')')]
+    [InlineData("[3] مهام", '[', ']')]
+    [InlineData("a<b>c", '<', '>')]                     // left-to-right text keeps its characters
+    public void Brackets_and_other_mirrored_characters_are_mirrored_in_right_to_left_runs(string text, char left, char right)
+    {
+        var drawn = Laid(text).Characters.Where(c => c.Character is '<' or '>' or '(' or ')' or '[' or ']').OrderBy(c => c.Bounds.X).ToList();
+
+        Assert.Equal([left, right], drawn.Select(c => c.Character));
+    }
+
+    [Fact]
+    public void Rich_text_keeps_its_tags_through_reordering()
+    {
+        const string notice = "4200/دورة <sprite name=arrow> <size=140%><voffset=-0.1em><color=#1FFF57>8400/دورة</color>";
+
+        var layout = Laid(notice, richText: true);
+
+        var sprite = Assert.Single(layout.Characters, c => c.IsSprite);
+        Assert.Equal("arrow", sprite.SpriteName);
+        Assert.Contains(layout.Runs, r => r.SpriteName == "arrow");
+        // the coloured amount and its unit stand together left of the arrow, the first amount right of it
+        var coloured = layout.Characters.Where(c => c.HasColor && !char.IsWhiteSpace(c.Character)).ToList();
+        Assert.Equal("8400/دورة".Length, coloured.Count);
+        Assert.All(coloured, c => Assert.True(c.Bounds.X < sprite.Bounds.X));
+        Assert.All(layout.Characters.Where(c => !c.HasColor && !c.IsSprite && !char.IsWhiteSpace(c.Character)),
+            c => Assert.True(c.Bounds.X > sprite.Bounds.X));
+    }
 
     [Fact]
     public void A_label_lays_an_arabic_line_out_from_the_right()

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Client.Bank.UI;
 using Client.Bonuses.UI;
+using Client.Buildings;
+using Client.Buildings.Components;
 using Client.Core;
 using Client.Managers.Contracts;
 using Client.Mission.Contracts;
+using Client.Quests.Definitions;
 using Client.Quests.Model.Storage;
 using Client.Quests.Tasks;
 using GameLib.Client.Adaptive;
@@ -14,6 +17,7 @@ using GameLib.Client.Core.Types;
 using GameLib.Client.Ecs;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
+using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
 using GameLib.Client.Tutorial;
 using GameLib.DbFramework.Types;
@@ -39,10 +43,15 @@ public sealed class QuestDescriptionIconView : SceneBehaviour
 
     public void Configure(Image image) => _image = image;
 
+    /// <summary>The task's sprite; none hides the image, and the template shows what it draws of its own.</summary>
+    public Sprite? Icon => _image?.Sprite;
+
     public void SetIcon(Sprite? sprite)
     {
-        if (_image != null)
-            _image.Sprite = sprite;
+        if (_image == null)
+            return;
+        _image.Sprite = sprite;
+        _image.Enabled = sprite != null;
     }
 }
 
@@ -165,6 +174,9 @@ public sealed class QuestDescriptionView : UIPopupView
         if (_collect != null)
             _collect.Interactable = v;
     }
+
+    /// <summary>The picture of the quest shown, once its template has loaded.</summary>
+    public QuestDescriptionIconView? Picture => _picture?.GetComponent<QuestDescriptionIconView>();
 
     /// <summary>Puts a new copy of the picture template under its place, in place of the previous one.</summary>
     public QuestDescriptionIconView? SetPicture(SceneObject template)
@@ -356,7 +368,11 @@ public sealed class QuestDescriptionScreen : UIScreen<QuestDescriptionScreen.Arg
         var sprite = quest switch
         {
             EarnedPerBuildingTask or EarnedUpgradeTask => quest.GetIcon() is { } name ? _adaptiveItems.GetAdaptiveSpriteOrDefault(name, LocationItemsType.Current) : null,
-            UpgradeBuildingTask => quest.GetIcon() is { } name ? _adaptiveItems.GetAdaptiveSpriteOrDefault(name, LocationItemsType.Current) : null,
+            UpgradeBuildingTask { QuestTaskDef: UpgradeBuildingTaskDefinition upgrade } =>
+                _gameContext.GetBuilding(upgrade.BuildingNumber)?.Get<CBuilding>()?.Value?.Building?.IconName is { Length: > 0 } name
+                    ? _adaptiveItems.GetAdaptiveSpriteOrDefault(name, LocationItemsType.Current)
+                    : null,
+            SpentUpgradeTask => _gameResources.GetCurrencyViewSprite(GameResourceId.UpgradeCurrency),
             _ => null,
         };
         icon.SetIcon(sprite);

@@ -28,6 +28,8 @@ public sealed class FontLibrary
     private readonly Dictionary<int, OutlinedFont> _outlines = new();
     private const int MaxOutline = 48;
     private float _lineHeightEm = float.NaN;
+    // where marks sit on a letter, by style, letter and marks: found once, then read at every layout
+    private readonly Dictionary<string, MarkPlace[]> _markPlaces = new(StringComparer.Ordinal);
 
     public FontLibrary(IRenderBackend backend, string? regular = DejaVuFolder + "DejaVuSans.ttf",
         string? bold = DejaVuFolder + "DejaVuSans-Bold.ttf", string? italic = DejaVuFolder + "DejaVuSans-Oblique.ttf",
@@ -102,6 +104,49 @@ public sealed class FontLibrary
             _otherAdvances.Add(key, other);
         }
         return other * size;
+    }
+
+    /// <summary>True for a character drawn on the one before it, taking no room of its own (a combining mark).</summary>
+    public static bool IsMark(char c) =>
+        char.GetUnicodeCategory(c) is System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.EnclosingMark;
+
+    /// <summary>Where each of <paramref name="marks"/> is drawn on <paramref name="letter"/> in <paramref name="style"/>,
+    /// in em: by the anchors of the font file that draws the letter, or centred over it where that file cannot say.</summary>
+    public ReadOnlySpan<MarkPlace> PlaceMarks(FontStyle style, char letter, ReadOnlySpan<char> marks)
+    {
+        var length = marks.Length + 2;
+        Span<char> key = length <= 64 ? stackalloc char[length] : new char[length];
+        key[0] = (char)('0' + (int)style);
+        key[1] = letter;
+        marks.CopyTo(key[2..]);
+        var lookup = _markPlaces.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (lookup.TryGetValue(key, out var known))
+            return known;
+        var places = new MarkPlace[marks.Length];
+        if (FileOf(style, letter) is not { } file || !MarkShaper.TryPlace(file, letter, marks, places))
+        {
+            var letterEm = MeasureEm(style, letter);
+            for (var i = 0; i < marks.Length; i++)
+            {
+                var markEm = MeasureEm(style, marks[i]);
+                places[i] = new MarkPlace((letterEm - markEm) * 0.5f, 0f, 0f, markEm);
+            }
+        }
+        _markPlaces.Add(key.ToString(), places);
+        return places;
+    }
+
+    // the file that draws c in this style
+    private string? FileOf(FontStyle style, char c)
+    {
+        if (!_set.HasFiles(style))
+            return null;
+        foreach (var source in _set.Sources(style))
+        {
+            if (Array.BinarySearch(source.Codepoints, (int)c) >= 0)
+                return source.Path;
+        }
+        return null;
     }
 
     /// <summary>Height of one line of text at <paramref name="size"/>.</summary>

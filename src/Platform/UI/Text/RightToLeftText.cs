@@ -2,9 +2,8 @@ namespace Platform.UI;
 
 /// <summary>
 /// Arabic for a renderer that draws one glyph per character, left to right: letters become the presentation form
-/// their neighbours call for (isolated, final, initial, medial; lam with alef as one ligature), and each line is put
-/// in visual order: a line holding right-to-left letters reads from the right, with runs of Latin letters and
-/// numbers kept left to right inside it.
+/// their neighbours call for (isolated, final, initial, medial; lam with alef as one ligature). The layout puts each
+/// line in visual order (<see cref="BidiResolver"/>).
 /// </summary>
 public static class RightToLeftText
 {
@@ -40,23 +39,6 @@ public static class RightToLeftText
         {
             if (elements[i].Kind == TextElementKind.Character && IsRightToLeft(elements[i].Character))
                 return true;
-        }
-        return false;
-    }
-
-    /// <summary>True when the first letter of <paramref name="elements"/> is written right to left: the text reads
-    /// from the right and starts there (digits and marks say nothing of the direction).</summary>
-    public static bool StartsRightToLeft(IReadOnlyList<TextElement> elements)
-    {
-        for (var i = 0; i < elements.Count; i++)
-        {
-            if (elements[i].Kind != TextElementKind.Character)
-                continue;
-            var c = elements[i].Character;
-            if (IsRightToLeft(c) && !(c is >= '\u064B' and <= '\u065F'))
-                return true;
-            if (char.IsLetter(c))
-                return false;
         }
         return false;
     }
@@ -113,66 +95,6 @@ public static class RightToLeftText
         }
         elements.RemoveRange(kept, count - kept);
     }
-
-    /// <summary>Appends to <paramref name="order"/> the indices <paramref name="start"/> .. <paramref name="end"/>-1 in
-    /// the order they are drawn from left to right. Trailing white space and a closing line break stay last.</summary>
-    public static void VisualOrder(IReadOnlyList<TextElement> elements, int start, int end, List<int> order)
-    {
-        var last = end;
-        while (last > start && (elements[last - 1].Kind == TextElementKind.LineBreak || elements[last - 1].IsWhiteSpace))
-            last--;
-        var rtl = false;
-        for (var i = start; i < last && !rtl; i++)
-            rtl = IsStrongRtl(elements[i]);
-        var first = order.Count;
-        for (var i = start; i < last; i++)
-            order.Add(i);
-        if (rtl)
-        {
-            // the whole line reads from the right; then the left-to-right runs inside it are turned back
-            order.Reverse(first, last - start);
-            ReverseRuns(elements, order, first, runs: IsLeftToRight, stops: IsStrongRtl);
-        }
-        else
-        {
-            // a left-to-right line turns only its right-to-left runs around
-            ReverseRuns(elements, order, first, runs: IsStrongRtl, stops: IsLeftToRight);
-        }
-        for (var i = last; i < end; i++)
-            order.Add(i);
-    }
-
-    // reverses each stretch of order from its first element that runs(...) to its last one before one that stops(...)
-    private static void ReverseRuns(IReadOnlyList<TextElement> elements, List<int> order, int from,
-        Func<TextElement, bool> runs, Func<TextElement, bool> stops)
-    {
-        var k = from;
-        while (k < order.Count)
-        {
-            if (!runs(elements[order[k]]))
-            {
-                k++;
-                continue;
-            }
-            var runEnd = k;
-            for (var scan = k; scan < order.Count && !stops(elements[order[scan]]); scan++)
-            {
-                if (runs(elements[order[scan]]))
-                    runEnd = scan + 1;
-            }
-            order.Reverse(k, runEnd - k);
-            k = runEnd;
-        }
-    }
-
-    private static bool IsStrongRtl(TextElement e) => e.Kind == TextElementKind.Character && IsRightToLeft(e.Character);
-
-    // letters of other scripts, digits with the signs that end a number (percent, currency, degrees) and inline
-    // sprites keep left-to-right order
-    private static bool IsLeftToRight(TextElement e) =>
-        e.Kind == TextElementKind.Sprite || e.Kind == TextElementKind.Character && !IsRightToLeft(e.Character)
-        && (char.IsLetterOrDigit(e.Character) || e.Character is '%' or '\u066A' or '\u2030' or '\u00B0'
-            || char.GetUnicodeCategory(e.Character) == System.Globalization.UnicodeCategory.CurrencySymbol);
 
     private static int Neighbour(char[] text, int i, int step)
     {

@@ -457,11 +457,12 @@ public class Text : Graphic, ILayoutElement
             var (under, font) = Fonts(context.Fonts, color, c.Style, c.Size, pixelScale, screenScale);
             if (under.Id != font.Id)
             {
-                context.DrawTextTurned(place, under, CharacterStrings.Of(c.Character), new Vector2(0f, c.Bounds.Height), c.Size, _characterSpacing,
+                context.DrawTextTurned(place, under, CharacterStrings.Of(c.Character), new Vector2(-c.InkOffset, c.Bounds.Height), c.Size, _characterSpacing,
                     _outlineColor.WithAlpha(_outlineColor.A * color.A));
             }
 
-            context.DrawTextTurned(place, font, CharacterStrings.Of(c.Character), new Vector2(0f, c.Bounds.Height), c.Size, _characterSpacing, color);
+            // a mark's glyph is drawn from its pen, left of its ink
+            context.DrawTextTurned(place, font, CharacterStrings.Of(c.Character), new Vector2(-c.InkOffset, c.Bounds.Height), c.Size, _characterSpacing, color);
         }
     }
 

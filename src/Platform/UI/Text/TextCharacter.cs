@@ -1,7 +1,9 @@
 namespace Platform.UI;
 
 /// <summary>One placed character or sprite. <see cref="Bounds"/> is in the label's space: origin at the top left
-/// of its rectangle, y down. <see cref="SourceIndex"/> is -1 for the ellipsis the layout added.</summary>
+/// of its rectangle, y down. <see cref="SourceIndex"/> is -1 for the ellipsis the layout added. A combining mark
+/// (<see cref="IsMark"/>) takes no room on its line: its bounds are its ink across, placed on its letter, and its
+/// glyph is drawn from a pen <see cref="InkOffset"/> left of them.</summary>
 public readonly record struct TextCharacter(
     char Character,
     int SourceIndex,
@@ -14,7 +16,9 @@ public readonly record struct TextCharacter(
     Color Color,
     bool IsVisible,
     bool IsSprite,
-    string? SpriteName);
+    string? SpriteName,
+    bool IsMark = false,
+    float InkOffset = 0f);
 
 /// <summary>One line: its characters <c>[FirstCharacter, FirstCharacter + CharacterCount)</c>, its width without
 /// trailing spaces, and its top and baseline in the label's space.</summary>

@@ -2,7 +2,9 @@ namespace Platform.UI;
 
 /// <summary>
 /// Lays parsed text out in a rectangle: wrapping at spaces (or inside a word longer than a line), hard breaks,
-/// alignment, overflow with truncation or an ellipsis, automatic sizing (down to where no word is cut, when it can), and the runs to draw. Rebuild it only
+/// alignment, overflow with truncation or an ellipsis, automatic sizing (down to where no word is cut, when it can), and the runs to draw.
+/// A text with right-to-left letters is put in visual order line by line by the bidirectional algorithm, and starts
+/// at the right when its first paragraph reads from the right; combining marks sit on their letters. Rebuild it only
 /// when text or settings change: its lists are reused, and a run's string is made only for a text not seen before.
 /// </summary>
 public sealed class TextLayout
@@ -18,6 +20,14 @@ public sealed class TextLayout
     private bool _brokeWord;
     private readonly List<int> _visual = new();
     private char[] _runChars = new char[32];
+    private readonly BidiResolver _bidi = new();
+    private BidiClass[] _classes = [];
+    private byte[] _levels = [];
+    private byte[] _paragraphLevels = [];
+    private char[] _chars = [];
+    private int[] _placedAt = [];
+    private char[] _markChars = new char[8];
+    private bool _bidiText;
 
     public IReadOnlyList<TextCharacter> Characters => _characters;
     public IReadOnlyList<TextLine> Lines => _lines;
@@ -48,6 +58,7 @@ public sealed class TextLayout
         ArgumentNullException.ThrowIfNull(fonts);
         var innerWidth = MathF.Max(0f, settings.Width - settings.MarginLeft - settings.MarginRight);
         var innerHeight = MathF.Max(0f, settings.Height - settings.MarginTop - settings.MarginBottom);
+        _bidiText = ResolveDirections(elements);
         var size = settings.FontSize;
         if (settings.AutoSize)
             size = FitSize(elements, settings, fonts, sprites, innerWidth, innerHeight);
@@ -56,7 +67,7 @@ public sealed class TextLayout
         IsTruncated = false;
         if (settings.Overflow != TextOverflow.Overflow)
             ApplyOverflow(settings, fonts, innerWidth, innerHeight);
-        Align(settings, innerWidth, innerHeight, RightToLeftText.StartsRightToLeft(elements));
+        Align(settings, innerWidth, innerHeight, _bidiText && _paragraphLevels[0] == 1);
         MarkVisible(settings.MaxVisibleCharacters);
         BuildRuns(text);
     }
@@ -113,7 +124,6 @@ public sealed class TextLayout
         _lines.Clear();
         MeasureAdvances(elements, fonts, sprites, baseSize);
         BreakLines(elements, settings, width);
-        var bidi = RightToLeftText.Contains(elements);
         var spacing = settings.CharacterSpacing;
         var top = 0f;
         var widest = 0f;
@@ -132,14 +142,16 @@ public sealed class TextLayout
             var first = _characters.Count;
             var x = start < end ? elements[start].EffectiveIndent(width) : 0f;
             var lineWidth = 0f;
+            var marks = false;
             _visual.Clear();
-            if (bidi)
-                RightToLeftText.VisualOrder(elements, start, end, _visual);
+            if (_bidiText && start < end)
+                VisualOrder(elements, start, end);
             for (var k = start; k < end; k++)
             {
-                // a line with right-to-left letters is placed in the order it is read on screen
-                var i = bidi ? _visual[k - start] : k;
+                // a line with right-to-left text is placed in the order it is read on screen
+                var i = _bidiText ? _visual[k - start] : k;
                 var element = elements[i];
+                _placedAt[i] = -1;
                 if (element.Kind == TextElementKind.LineBreak)
                     continue;
                 x = MathF.Max(x, element.EffectiveIndent(width));
@@ -147,14 +159,21 @@ public sealed class TextLayout
                 var height = fonts.LineHeight(elementSize);
                 var y = baseline - height * FontLibrary.AscentRatio - element.EffectiveVerticalOffset(elementSize);
                 var advance = _advances[i];
-                _characters.Add(new TextCharacter(element.Character, element.SourceIndex, l, new Rect(x, y, advance, height),
+                var mark = IsMark(element);
+                marks |= mark;
+                _placedAt[i] = _characters.Count;
+                _characters.Add(new TextCharacter(Glyph(element, i), element.SourceIndex, l, new Rect(x, y, advance, height),
                     baseline, elementSize, StyleOf(element), element.HasColor, element.Color, IsVisible: true,
-                    element.Kind == TextElementKind.Sprite, element.SpriteName));
+                    element.Kind == TextElementKind.Sprite, element.SpriteName, mark));
+                if (mark)
+                    continue;
                 x += advance;
                 if (!element.IsWhiteSpace)
                     lineWidth = x;
                 x += spacing;
             }
+            if (marks)
+                PlaceMarks(elements, start, end, fonts);
             _lines.Add(new TextLine(first, _characters.Count - first, 0f, lineWidth, top, lineHeight, baseline));
             widest = MathF.Max(widest, lineWidth);
             top += lineHeight + (l < _breaks.Count - 1 ? settings.LineSpacing : 0f);
@@ -172,7 +191,8 @@ public sealed class TextLayout
             var size = element.EffectiveSize(baseSize);
             _advances.Add(element.Kind switch
             {
-                TextElementKind.Character => fonts.Advance(StyleOf(element), element.Character, size),
+                TextElementKind.Character when IsMark(element) => 0f,
+                TextElementKind.Character => fonts.Advance(StyleOf(element), Glyph(element, i), size),
                 TextElementKind.Sprite => SpriteWidth(element.SpriteName, sprites, fonts.LineHeight(size)),
                 _ => 0f,
             });
@@ -371,6 +391,12 @@ public sealed class TextLayout
                 i++;
                 continue;
             }
+            if (first.IsMark)
+            {
+                AddMarkRun(i);
+                i++;
+                continue;
+            }
             if (first.IsSprite)
             {
                 _runs.Add(new TextRun(null, first.Style, first.Size, first.Bounds.X, first.Bounds.Y, first.HasColor, first.Color,
@@ -378,33 +404,177 @@ public sealed class TextLayout
                 i++;
                 continue;
             }
+            // a word's letters stay one run, drawn with the renderer's own advances, so that joined letters meet
+            // exactly; the marks between them are drawn after it, each from its own pen
             var end = i + 1;
             var lastVisible = i;
-            while (end < _characters.Count && Continues(first, _characters[end]))
+            var marks = 0;
+            while (end < _characters.Count)
             {
-                if (_characters[end].IsVisible)
+                var next = _characters[end];
+                if (next.IsMark && next.Line == first.Line)
+                {
+                    marks++;
+                    end++;
+                    continue;
+                }
+                if (!Continues(first, next))
+                    break;
+                if (next.IsVisible)
                     lastVisible = end;
-                else if (!char.IsWhiteSpace(_characters[end].Character))
+                else if (!char.IsWhiteSpace(next.Character))
                     break;
                 end++;
             }
             end = lastVisible + 1;
-            var length = end - i;
-            if (_runChars.Length < length)
-                _runChars = new char[Math.Max(length, _runChars.Length * 2)];
+            if (_runChars.Length < end - i)
+                _runChars = new char[Math.Max(end - i, _runChars.Length * 2)];
+            var length = 0;
             for (var k = i; k < end; k++)
-                _runChars[k - i] = _characters[k].Character;
-            var right = _characters[end - 1].Bounds.X + _characters[end - 1].Bounds.Width;
+            {
+                if (!_characters[k].IsMark)
+                    _runChars[length++] = _characters[k].Character;
+            }
+            var right = _characters[lastVisible].Bounds.X + _characters[lastVisible].Bounds.Width;
             var chars = _runChars.AsSpan(0, length);
             _runs.Add(new TextRun(source != null && chars.SequenceEqual(source) ? source : TextPool.Of(chars), first.Style, first.Size, first.Bounds.X, first.Bounds.Y, first.HasColor, first.Color,
                 i, end - i, null, right - first.Bounds.X, first.Bounds.Height));
+            for (var k = i; k < end && marks > 0; k++)
+            {
+                if (_characters[k].IsMark && _characters[k].IsVisible)
+                    AddMarkRun(k);
+            }
             i = end;
         }
     }
 
+    // a mark is drawn on its letter, from its own pen
+    private void AddMarkRun(int i)
+    {
+        var mark = _characters[i];
+        _runChars[0] = mark.Character;
+        _runs.Add(new TextRun(TextPool.Of(_runChars.AsSpan(0, 1)), mark.Style, mark.Size, mark.Bounds.X - mark.InkOffset, mark.Bounds.Y,
+            mark.HasColor, mark.Color, i, 1, null, mark.Bounds.Width + mark.InkOffset, mark.Bounds.Height));
+    }
+
     private static bool Continues(in TextCharacter first, in TextCharacter next) =>
-        next.Line == first.Line && !next.IsSprite && next.Style == first.Style && next.Size == first.Size &&
+        next.Line == first.Line && !next.IsSprite && !next.IsMark && next.Style == first.Style && next.Size == first.Size &&
         next.HasColor == first.HasColor && next.Color == first.Color && next.Bounds.Y == first.Bounds.Y;
+
+    private static bool IsMark(in TextElement element) => element.Kind == TextElementKind.Character && FontLibrary.IsMark(element.Character);
+
+    // what is drawn for an element: a mirrored character in a right-to-left run takes its mirror image
+    private char Glyph(in TextElement element, int i) =>
+        _bidiText && (_levels[i] & 1) == 1 && _classes[i] == BidiClass.ON ? Bidi.Mirror(element.Character) : element.Character;
+
+    /// <summary>Resolves the direction of every element, paragraph by paragraph (each ends after a line break); false,
+    /// with nothing resolved, for a text without right-to-left letters or Arabic digits, which all reads left to right.</summary>
+    private bool ResolveDirections(IReadOnlyList<TextElement> elements)
+    {
+        var n = elements.Count;
+        if (_classes.Length < n)
+        {
+            var capacity = Math.Max(n, _classes.Length * 2);
+            _classes = new BidiClass[capacity];
+            _levels = new byte[capacity];
+            _paragraphLevels = new byte[capacity];
+            _chars = new char[capacity];
+        }
+        if (_placedAt.Length < n)
+            _placedAt = new int[_classes.Length];
+        // no right-to-left letter nor Arabic digit lies below U+0590
+        var any = false;
+        for (var i = 0; i < n && !any; i++)
+            any = elements[i] is { Kind: TextElementKind.Character, Character: >= '\u0590' };
+        if (!any)
+            return false;
+        any = false;
+        for (var i = 0; i < n; i++)
+        {
+            var element = elements[i];
+            // an inline sprite is an object replacement character, a neutral
+            var c = element.Kind switch
+            {
+                TextElementKind.Sprite => '\uFFFC',
+                TextElementKind.LineBreak => '\n',
+                _ => element.Character,
+            };
+            _chars[i] = c;
+            _classes[i] = Bidi.ClassOf(c);
+            any |= _classes[i] is BidiClass.R or BidiClass.AL or BidiClass.AN;
+        }
+        if (!any)
+            return false;
+        var start = 0;
+        while (start < n)
+        {
+            var end = start;
+            while (end < n && elements[end].Kind != TextElementKind.LineBreak)
+                end++;
+            end = Math.Min(n, end + 1);
+            var classes = _classes.AsSpan(start, end - start);
+            var level = BidiResolver.ParagraphLevel(classes);
+            _bidi.Resolve(classes, _chars.AsSpan(start, end - start), level, _levels.AsSpan(start, end - start));
+            _paragraphLevels.AsSpan(start, end - start).Fill((byte)level);
+            start = end;
+        }
+        return true;
+    }
+
+    // the line's elements left to right; white space and a line break that end it stay last, out of its width
+    private void VisualOrder(IReadOnlyList<TextElement> elements, int start, int end)
+    {
+        _bidi.Reorder(_classes, _levels, _paragraphLevels[start], start, end, _visual);
+        var last = end;
+        while (last > start && (elements[last - 1].Kind == TextElementKind.LineBreak || elements[last - 1].IsWhiteSpace))
+            last--;
+        if (last == end)
+            return;
+        var k = 0;
+        for (var v = 0; v < _visual.Count; v++)
+        {
+            if (_visual[v] < last)
+                _visual[k++] = _visual[v];
+        }
+        for (var i = last; i < end; i++)
+            _visual[k++] = i;
+    }
+
+    // puts each run of marks of the line on the letter before it, as its font places them
+    private void PlaceMarks(IReadOnlyList<TextElement> elements, int start, int end, FontLibrary fonts)
+    {
+        for (var i = start; i < end; i++)
+        {
+            if (!IsMark(elements[i]))
+                continue;
+            var first = i;
+            while (i + 1 < end && IsMark(elements[i + 1]))
+                i++;
+            var letter = first - 1;
+            // a mark with no letter under it stays where it was laid
+            if (letter < start || elements[letter].Kind != TextElementKind.Character || elements[letter].IsWhiteSpace || _placedAt[letter] < 0)
+                continue;
+            var count = i - first + 1;
+            if (_markChars.Length < count)
+                _markChars = new char[count * 2];
+            for (var m = 0; m < count; m++)
+                _markChars[m] = _characters[_placedAt[first + m]].Character;
+            var under = _characters[_placedAt[letter]];
+            var places = fonts.PlaceMarks(under.Style, under.Character, _markChars.AsSpan(0, count));
+            var size = under.Size;
+            for (var m = 0; m < count; m++)
+            {
+                var at = _placedAt[first + m];
+                var place = places[m];
+                var pen = under.Bounds.X + place.PenX * size;
+                _characters[at] = _characters[at] with
+                {
+                    Bounds = new Rect(pen + place.InkLeft * size, under.Bounds.Y - place.PenY * size, place.InkWidth * size, under.Bounds.Height),
+                    InkOffset = place.InkLeft * size,
+                };
+            }
+        }
+    }
 
     private static FontStyle StyleOf(in TextElement element) =>
         (element.Bold, element.Italic) switch

@@ -95,6 +95,25 @@ public sealed class VideoBonusFeedbackNoticeTests : IDisposable
     }
 
     [Fact]
+    public void The_before_and_after_texts_draw_their_arrow()
+    {
+        var view = VideoBonusFeedbackNoticeView.Build(new SceneObject("Host", typeof(RectTransform)).Transform);
+        view.SceneObject.SetActive(true);
+        var text = Client.Bonuses.Delivery.VideoBonusRewardDeliveryController.GetFormatText(4200, 8400, "timer/cycle");
+
+        view.SetBottomText(text);
+        view.SetBottomTextWithImage(text, null);
+
+        var labels = view.SceneObject.GetComponentsInChildren<Text>().Where(t => t.Value == text).ToList();
+        Assert.Equal(2, labels.Count);
+        foreach (var label in labels)
+        {
+            var arrow = Assert.Single(label.Layout.Runs, r => r.SpriteName != null);
+            Assert.True(label.SpriteSource?.TryGetSprite(arrow.SpriteName!, out _, out _), $"{label.SceneObject.Name} has no sprite '{arrow.SpriteName}'");
+        }
+    }
+
+    [Fact]
     public async Task The_queue_shows_a_notice_on_its_screen_with_every_part_of_it()
     {
         var screens = new GameLib.Client.Tests.Finance.FakeScreenManager();

@@ -244,6 +244,10 @@ public sealed class VideoBonusFeedbackNoticeView : UIPopupView
         var imageText = RewardUIKit.Label("Text", withImage, 370f, 56f, 28f, RewardUIKit.Ink);
         imageText.FontStyle = FontStyle.Bold;
         imageText.RichText = true;
+        // the before and after amounts stand either side of an inline arrow
+        var sprites = Client.Mission.UI.HudKit.InlineSprites();
+        bottomText.SpriteSource = sprites;
+        imageText.SpriteSource = sprites;
 
         var button = RewardUIKit.Button("Continue", window, "", 260f, 90f, 0f, -height / 2f + 70f);
         button.Configure(lbTitle: button.SceneObject.GetComponentInChildren<Text>(includeInactive: true),
