@@ -633,14 +633,16 @@ public sealed class BotTests : IDisposable
         Assert.Equal(mayQuit, BotLaunch.MayQuitNow(holding, top));
 
     [Theory]
-    [InlineData("MainScreen", false, "MainView,QuestsPanelView", false, false)]
-    [InlineData("DefeatScreen", false, "MainView,DefeatView", false, true)]
-    [InlineData("MainScreen", true, "MainView", false, true)]                 // the meta over the town
-    [InlineData("MainScreen", false, "MainView,BattlerView", false, true)]    // a battle under the town's screen
-    [InlineData(null, false, "", false, false)]
-    [InlineData(null, false, "", true, true)]                                 // a battle's end, its screens taken away
-    public void A_battle_takes_the_bot_away_from_the_town_as_a_screen_on_top_does(string? top, bool covered, string views, bool battleEnding, bool away) =>
-        Assert.Equal(away, BotLaunch.AwayFromTown(top, covered, views.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet(), battleEnding));
+    [InlineData("MainScreen", false, false, "MainView,QuestsPanelView", false, false)]
+    [InlineData("DefeatScreen", false, false, "MainView,DefeatView", false, true)]
+    [InlineData("MainScreen", true, false, "MainView", false, true)]                 // a full screen of the meta over the town
+    [InlineData("MainScreen", false, true, "MainView,TutorialArrowView", false, true)] // the meta's cards of a chest, the town and its hint around them
+    [InlineData("MainScreen", false, false, "MainView,BattlerView", false, true)]    // a battle under the town's screen
+    [InlineData(null, false, false, "", false, false)]
+    [InlineData(null, false, false, "", true, true)]                                 // a battle's end, its screens taken away
+    public void A_battle_or_the_meta_takes_the_bot_away_from_the_town_as_a_screen_on_top_does(string? top, bool covered, bool metaOpen, string views,
+        bool battleEnding, bool away) =>
+        Assert.Equal(away, BotLaunch.AwayFromTown(top, covered, metaOpen, views.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet(), battleEnding));
 
     [Fact]
     public void A_battles_end_is_seen_until_its_result_screen_shows_and_each_end_counts_once_a_restarted_battles_too()

@@ -455,7 +455,9 @@ internal sealed class BotLaunch : ILogSink
             if (arrow.ArrowRoot is { } root && root.SceneObject.ActiveInHierarchy)
             {
                 showing.Add(nameof(GameLib.Client.Tutorial.UI.TutorialArrowView));
-                _bot.Arrow = root.LocalPointToScreenPoint(root.Rect.Center);
+                // the game's arrow points into the game: under a window of the meta it shows no way on
+                if (!MetaOpen)
+                    _bot.Arrow = root.LocalPointToScreenPoint(root.Rect.Center);
             }
         }
         foreach (var name in showing)
@@ -468,7 +470,7 @@ internal sealed class BotLaunch : ILogSink
             }
         }
         var changed = _newlyVisible.Count > 0 || _visible.RemoveWhere(_notShowing) > 0;
-        var inPopup = AwayFromTown(_top, _missionUp && _finder.CoversScreen(_engine.Window.Width, _engine.Window.Height), _visible, _battleEnd.Ending);
+        var inPopup = AwayFromTown(_top, _missionUp && _finder.CoversScreen(_engine.Window.Width, _engine.Window.Height), MetaOpen, _visible, _battleEnd.Ending);
         if (changed)
             _popupSince = inPopup ? now : -1;
         else if (_popupSince < 0 && inPopup)
@@ -534,12 +536,13 @@ internal sealed class BotLaunch : ILogSink
     internal static bool TownInView(string? topScreen, string? viewInFront, bool metaOpen, bool covered) =>
         topScreen != null && topScreen.Contains("Main", StringComparison.Ordinal) && viewInFront == null && !metaOpen && !covered;
 
-    /// <summary>Whether what is shown takes the player away from the town: a screen on top of the town's, a full
-    /// screen of the meta (no screen of the game's, but the town is as far away under it as under a popup) or a
-    /// battle (the town's screen stays on top of the screens' manager under it), its end included while the game has
-    /// taken its screens away before the end screen.</summary>
-    internal static bool AwayFromTown(string? topScreen, bool screenCovered, IReadOnlySet<string> visibleViews, bool battleEnding) =>
-        (topScreen != null && !topScreen.Contains("Main", StringComparison.Ordinal)) || screenCovered
+    /// <summary>Whether what is shown takes the player away from the town: a screen on top of the town's, a window of
+    /// the meta (no screen of the game's, and one such as the cards of a chest opened lets the town show around it,
+    /// but the town is as far away under it as under a popup: its hint's arrow is no way on from there), anything
+    /// opaque over the whole screen, or a battle (the town's screen stays on top of the screens' manager under it),
+    /// its end included while the game has taken its screens away before the end screen.</summary>
+    internal static bool AwayFromTown(string? topScreen, bool screenCovered, bool metaOpen, IReadOnlySet<string> visibleViews, bool battleEnding) =>
+        (topScreen != null && !topScreen.Contains("Main", StringComparison.Ordinal)) || screenCovered || metaOpen
         || visibleViews.Contains(nameof(Client.Battler.Presentation.UI.BattlerView)) || battleEnding;
 
     private bool IsAnimating(string name) =>
