@@ -82,6 +82,10 @@ internal sealed class PlayBot
         // the test advert's failure button stands for a broken ad network
         "error"];
 
+    // a battle's retry, on its pause and defeat screens, by its object: it fights the battle again from its start, a
+    // lost one again at once, and a press at random on the pause screen threw away the battle under way
+    private const string RetryWord = " restart ";
+
     // with real money allowed: a price in money is pressed once a launch, then the store's sheet is paid (now and then
     // paid later, and then the same price is pressed again at once: a second purchase of an item paid later);
     // declining stays out
@@ -715,6 +719,8 @@ internal sealed class PlayBot
     private bool IsAvoided(BotTarget target)
     {
         var label = Spaced(target.Label);
+        if (label.StartsWith(RetryWord, StringComparison.Ordinal))
+            return true;
         foreach (var word in AvoidWords)
         {
             if (label.Contains(word, StringComparison.Ordinal) && !(Pays && Array.IndexOf(MoneyWords, word) >= 0))
