@@ -391,6 +391,53 @@ public sealed class BotTests : IDisposable
         return Assert.Single(pressed);
     }
 
+    // a line-up's cards as the bot sees them: "placed" ones with their check mark, "free" living managers not placed
+    // yet, "fallen" ones (a head-hunting manager with no health left); a player fills every free place it can before
+    // the fight, in the tower and head hunting as in a mission's battle
+    [Theory]
+    [InlineData(1, 8, 0, "auto")]       // the tower's line-up as its tutorial left it
+    [InlineData(0, 3, 0, "auto")]       // a mission battle's, empty
+    [InlineData(4, 1, 0, "auto")]
+    [InlineData(5, 6, 0, "start")]      // full
+    [InlineData(3, 0, 0, "start")]      // every manager placed
+    [InlineData(2, 0, 4, "start")]      // head hunting: the others have fallen
+    public void A_line_up_with_a_free_place_is_filled_before_the_fight(int placed, int free, int fallen, string first)
+    {
+        var screen = new SceneObject("LineUp", typeof(RectTransform)).AddComponent<Canvas>();
+        screen.SortingOrder = 20;
+        screen.SceneObject.AddComponent<StartBattleView>();
+        var auto = Button(screen.Transform, "Auto", 200, 350, "Auto");
+        var start = Button(screen.Transform, "Start", 100, -350, "Fight!");
+        var cards = 0;
+        foreach (var (count, mark) in new[] { (placed, "Selected"), (free, ""), (fallen, "Death") })
+        {
+            for (var i = 0; i < count; i++, cards++)
+            {
+                var card = Button(screen.Transform, "Frame", -220 + cards % 5 * 110, 200 - cards / 5 * 130, "");
+                foreach (var part in new[] { "Selected", "Death" })
+                    UIBuild.Node(part, card.Transform).SceneObject.SetActive(part == mark);
+            }
+        }
+
+        Assert.Equal(first, FirstChoice((auto, "auto"), (start, "start")));
+
+        static Button Button(Transform parent, string name, float x, float y, string caption)
+        {
+            var image = UIBuild.Panel(name, parent, Color.Red);
+            UIBuild.Centered(image.RectTransform, x, y, 100, 60);
+            if (caption.Length > 0)
+                UIBuild.Label("Text", image.Transform, caption, 20, Color.Black, TextAlignment.Center, wordWrapping: false);
+            return image.SceneObject.AddComponent<Button>();
+        }
+    }
+
+    private sealed class StartBattleView : GameLib.UI.UIView
+    {
+        protected override void InitializeView()
+        {
+        }
+    }
+
     // a quest card shows its reward part once the quest is done, whatever the language writes on its button: a
     // player collects it before anything that only grows the game
     [Theory]

@@ -425,14 +425,14 @@ internal sealed class BotLaunch : ILogSink
     private void CountBattle(IResolver app)
     {
         var game = app.TryResolve<GameLib.Client.Ecs.GameContext>();
-        _bot.MissionBattle = game?.Get<Client.Battler.Components.CBattleData>()?.BattleType
-            is Client.Analytics.Types.BattleType.For_level or Client.Analytics.Types.BattleType.For_building;
         if (_battleEnd.Look(app.TryResolve<GameLib.Client.Ecs.BattlerContext>()) is not { } won)
             return;
-        var kind = game?.Get<Client.Battler.Components.CBattleData>() is { } data ? data.BattleType.ToString() : "unknown";
-        var key = kind + (won ? " won" : " lost");
+        var type = game?.Get<Client.Battler.Components.CBattleData>()?.BattleType;
+        var key = (type?.ToString() ?? "unknown") + (won ? " won" : " lost");
         _session.Battles[key] = _session.Battles.GetValueOrDefault(key) + 1;
-        if (!won && !_bot.MissionBattle)
+        // a battle mode's lost (the tower, head hunting) sends the bot home; a mission's (its next mission, a guarded
+        // building) is fought again from the town
+        if (!won && type is not (Client.Analytics.Types.BattleType.For_level or Client.Analytics.Types.BattleType.For_building))
             _bot.BattleLost(_session.SimSeconds);
     }
 

@@ -126,10 +126,16 @@ internal sealed class PlayBot
     private const string LitSign = " icon star";
     private const string DarkSign = " icon briefcase";
     private const double HiredManagerScore = 1.5;
-    // a mission battle's line-up starts empty: a player lets the auto button fill it before the start button can fight
+    // a line-up with a free place and a manager not in it yet (a mission battle's starts empty, the tower's holds the
+    // line-up the last fight left, from its tutorial's one manager on): a player lets the auto button fill it before
+    // the start button fights. A card shows its check mark once placed, and its skull once its manager has fallen
     private const string LineUpScreen = "StartBattleView";
     private const string AutoButton = " auto";
     private const double AutoPriority = 4.4;
+    private const string PlacedMark = "Selected";
+    private const string FallenMark = "Death";
+    private const int LineUpPlaces = Client.Battler.Presentation.StartBattlerScreen.MaxCount;
+    private bool _lineUpFree;
     // a closed building's swords badge opens it by a battle instead of its price
     private const string BattleBadge = " battle state";
     private const double BattleBadgePriority = 4.6;
@@ -223,10 +229,6 @@ internal sealed class PlayBot
 
     /// <summary>Where the game's pointing arrow stands on screen; null while it shows none.</summary>
     public Vector2? Arrow { get; set; }
-
-    /// <summary>Whether the line-up on screen is for a battle of the mission (its next mission, a guarded
-    /// building): only those are filled and fought; the battle modes' are left, as their tutorial teaches them.</summary>
-    public bool MissionBattle { get; set; }
 
     /// <summary>When the coins last grew (simulated seconds).</summary>
     public double LastIncomeAt { get; set; }
@@ -406,6 +408,7 @@ internal sealed class PlayBot
         _closeOffered = false;
         foreach (var t in _targets)
             _closeOffered |= IsClose(t) && !IsFutile(t, now);
+        _lineUpFree = LineUpHasFreePlace();
         if (Choose(now, popupFor, mayClose) is { } target)
         {
             var key = Key(target);
@@ -687,7 +690,7 @@ internal sealed class PlayBot
         if (label.Contains(ModeWord, StringComparison.Ordinal))
             return 0;
         if (target.Screen == LineUpScreen && label.StartsWith(AutoButton, StringComparison.Ordinal))
-            return MissionBattle ? AutoPriority : 0;
+            return _lineUpFree ? AutoPriority : 0;
         if (target.InWorld && label.StartsWith(BattleBadge, StringComparison.Ordinal))
             return BattleBadgePriority;
         if (target.Screen == DetailScreen && label.StartsWith(HireButton, StringComparison.Ordinal))
@@ -709,6 +712,23 @@ internal sealed class PlayBot
         if (score <= 1 && !target.InWorld && popupFor > 0 && (closeOffered || !mayClose))
             return 0;
         return score;
+    }
+
+    // a place of the line-up on screen is free and a living manager's card on screen is not placed yet
+    private bool LineUpHasFreePlace()
+    {
+        var placed = 0;
+        var unplaced = false;
+        foreach (var target in _targets)
+        {
+            if (target.Screen != LineUpScreen || target.Object.Transform.Find(PlacedMark) == null)
+                continue;
+            if (Shows(target, PlacedMark))
+                placed++;
+            else if (!Shows(target, FallenMark))
+                unplaced = true;
+        }
+        return unplaced && placed < LineUpPlaces;
     }
 
     private static bool InMaxMode(in BotTarget target) => target.Object.Name == ModeSwitch && Shows(target, MaxFace);
