@@ -391,6 +391,32 @@ public sealed class BotTests : IDisposable
         return Assert.Single(pressed);
     }
 
+    [Fact]
+    public void A_press_that_changes_nothing_rests_longer_each_time_and_one_that_changes_something_goes_on()
+    {
+        // the campaign's last mission: its end button opens nothing; the building's production button shows new
+        // coins after each press
+        var ends = 0;
+        var produced = 0;
+        PlayBot? bot = null;
+        // a tap at random is no choice of the bot's
+        ButtonAt("EndMission", 100, 300, "Next mission").OnClick.AddListener(() => ends += bot!.LastAction == "random tap" ? 0 : 1);
+        ButtonAt("ProductionButton", 400, 600).OnClick.AddListener(() => produced++);
+        _test.RunFrames(2);
+        _test.Engine.Input.MouseAsTouch = false;
+        bot = new PlayBot(_test.Engine.Input, new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem), new Random(5));
+
+        for (var frame = 0; frame < 30 * 60 * 30; frame++)
+        {
+            bot.Step(frame / 30.0, 540, 960, "coins " + produced, 0);
+            _test.RunFrame();
+        }
+
+        // three presses, then rests of 8 s, 16 s, ... up to 8.5 min: not three every 10 s
+        Assert.InRange(ends, 15, 45);
+        Assert.True(produced > 1000, $"produced {produced} times");
+    }
+
     // a line-up's cards as the bot sees them: "placed" ones with their check mark, "free" living managers not placed
     // yet, "fallen" ones (a head-hunting manager with no health left); a player fills every free place it can before
     // the fight, in the tower and head hunting as in a mission's battle

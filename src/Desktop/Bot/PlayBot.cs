@@ -25,8 +25,11 @@ internal sealed class PlayBot
     // the boat in the town, whose sail pays the coins in
     private const string BoatWord = "boat ";
     private const double IncomelessSeconds = 60;
+    // a press repeated without anything changing rests a while, twice as long each time it comes round to the rest
+    // again with nothing changed since it was last pressed (the campaign's last mission's end button opens nothing)
     private const int RepeatsBeforeRest = 3;
     private const double RestSeconds = 8;
+    private const int RestDoublings = 6;
     private const double FutileRestSeconds = 60;
     private const int FutileDoublings = 4;
     // a full screen that is no popup (the mini-game and its chests) is left by its back button once nothing moves
@@ -150,7 +153,9 @@ internal sealed class PlayBot
     private readonly List<BotTarget> _targets = new();
     private readonly List<Vector2> _free = new();
     private readonly List<BotTarget> _greyed = new();
-    private readonly Dictionary<string, (int Repeats, double RestUntil)> _pressed = new();
+    // by object: presses since anything last changed after a press of it, when it may be pressed again, and the rests
+    // it has come round to since
+    private readonly Dictionary<string, (int Repeats, double RestUntil, int Rests)> _pressed = new();
     // by screen and label: a popup's buttons are new objects each time it opens
     private readonly Dictionary<string, (int Times, double RestUntil)> _futile = new();
     // the popup presses since the bot last pressed something in the town
@@ -415,7 +420,7 @@ internal sealed class PlayBot
             var entry = _pressed.GetValueOrDefault(key);
             entry.Repeats++;
             if (entry.Repeats >= RepeatsBeforeRest)
-                entry = (0, now + RestSeconds);
+                entry = (0, now + RestSeconds * (1 << Math.Min(entry.Rests, RestDoublings)), entry.Rests + 1);
             _pressed[key] = entry;
             _lastKey = key;
             _confirming = null;
@@ -425,7 +430,7 @@ internal sealed class PlayBot
             {
                 NoteWayOut(target);
                 if (_opener != null)
-                    _pressed[_opener] = (0, now + FutileRestSeconds);
+                    _pressed[_opener] = (0, now + FutileRestSeconds, _pressed.GetValueOrDefault(_opener).Rests);
                 // only a popup that came up after the press counts against it; a thing in the town (a building
                 // whose detail had nothing to do) by itself, a popup's button by its label
                 if (!_openerScreens.Contains(target.Screen ?? "") && (_openerLabel ?? (now - _openedAt < WorldDetourSeconds ? _opener : null)) is { } futile)
