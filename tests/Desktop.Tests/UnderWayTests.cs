@@ -102,8 +102,6 @@ public sealed class UnderWayTests : IDisposable
             var label = run.Mission.Resolve<IFinanceProcessor>().GetLabel(new InAppPrice(new DbEntityId(product)), LabelOptions.None);
             Assert.Equal(addsUp, label != "On its way");
 
-            if (addsUp)
-                run.Test.ExpectError("Reason: UserCancelled");
             foreach (var road in roads)
             {
                 road.Buy();

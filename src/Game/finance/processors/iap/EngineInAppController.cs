@@ -237,7 +237,12 @@ public sealed class EngineInAppController : BaseInAppController
     {
         if (!TryFindOrderProduct(order, out var storeProduct, out var product))
             return;
-        Log.Error("[IAP]: Purchase failed.\nReason: " + order.FailureReason + "\nDetails: " + order.Details);
+        var line = "[IAP]: Purchase failed.\nReason: " + order.FailureReason + "\nDetails: " + order.Details;
+        // the player's own cancel on the store's sheet is no fault
+        if (order.FailureReason == PurchaseFailureReason.UserCancelled)
+            Log.Info(line);
+        else
+            Log.Error(line);
         OnPurchaseCompleted(ResultPurchase.Fail(product.Id, storeProduct, order.FailureReason));
     }
 
