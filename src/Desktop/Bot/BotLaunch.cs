@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Persistence;
@@ -749,13 +748,7 @@ internal sealed class BotLaunch : ILogSink
         // the test advert panel's Fail button ends the advert with a bare exception the price logs as an error
         var provoked = _advertFailed && entry.Level >= LogLevel.Error && entry.Exception?.GetType() == typeof(Exception);
         _advertFailed = false;
-        var text = new StringBuilder(entry.Message.Length + 64);
-        foreach (var c in entry.Message)
-            text.Append(char.IsAsciiDigit(c) ? '#' : c);
-        if (entry.Exception != null)
-            text.Append(" | ").Append(entry.Exception.GetType().Name).Append(": ").Append(entry.Exception.Message);
-        var line = text.Length > 300 ? text.ToString(0, 300) : text.ToString();
-        _session.CountLog(provoked ? BotSession.GivenUp : entry.Level >= LogLevel.Error ? "Error" : "Warning", line);
+        _session.CountLog(provoked ? BotSession.GivenUp : BotSession.LevelOf(entry), BotSession.CountedLine(entry));
     }
 
     void ILogSink.Flush()

@@ -1,5 +1,7 @@
+using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Platform.Logging;
 
 namespace VarnickManor.Desktop.Bot;
 
@@ -227,6 +229,20 @@ internal sealed class BotSession
     private JObject? _written;
     [JsonIgnore]
     private long _changesLength;
+
+    /// <summary>A log line as the session counts it: its digits as '#', so that lines differing in numbers only count
+    /// as one, and its exception's kind and message after it.</summary>
+    public static string CountedLine(in LogEntry entry)
+    {
+        var text = new StringBuilder(entry.Message.Length + 64);
+        foreach (var c in entry.Message)
+            text.Append(char.IsAsciiDigit(c) ? '#' : c);
+        if (entry.Exception != null)
+            text.Append(" | ").Append(entry.Exception.GetType().Name).Append(": ").Append(entry.Exception.Message);
+        return text.Length > 300 ? text.ToString(0, 300) : text.ToString();
+    }
+
+    public static string LevelOf(in LogEntry entry) => entry.Level >= LogLevel.Error ? "Error" : "Warning";
 
     public void CountLog(string level, string line)
     {
