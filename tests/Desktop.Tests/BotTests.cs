@@ -934,6 +934,25 @@ public sealed class BotTests : IDisposable
     }
 
     [Fact]
+    public void The_summary_and_the_report_count_the_missions_completed_by_location_and_the_battle_modes_won()
+    {
+        var session = new BotSession();
+        session.EnterMission("Campaign", 5, "5", 0);
+        session.EnterMission("Carnival", 1, "Carnival-1", 60);
+        session.EnterMission("Carnival", 2, "Carnival-2", 120);
+        session.EnterMission("Campaign", 5, "5", 180);
+        session.EnterMission("Campaign", 6, "6", 240);
+        session.Battles["For_infinite_tower won"] = 7;
+        session.Battles["For_infinite_tower lost"] = 2;
+        session.Battles["For_head_hunting lost"] = 1;
+
+        var summary = BotReport.Summary(session, TimeSpan.FromSeconds(1));
+
+        Assert.Contains("bot: missions completed by location: Carnival 1, Campaign 1; tower floors won 7, head-hunting fights won 0\n", summary);
+        Assert.Equal(1, (int)BotReport.Json(session, TimeSpan.FromSeconds(1))["missionsCompletedByLocation"]!["Carnival"]!);
+    }
+
+    [Fact]
     public void The_summary_and_the_report_carry_the_value_audits_checks_and_its_mismatch_lines()
     {
         var session = new BotSession();
