@@ -398,23 +398,49 @@ public sealed class BotTests : IDisposable
         // coins after each press
         var ends = 0;
         var produced = 0;
-        PlayBot? bot = null;
+        var bot = NewBot();
         // a tap at random is no choice of the bot's
-        ButtonAt("EndMission", 100, 300, "Next mission").OnClick.AddListener(() => ends += bot!.LastAction == "random tap" ? 0 : 1);
+        ButtonAt("EndMission", 100, 300, "Next mission").OnClick.AddListener(() => ends += bot.LastAction == "random tap" ? 0 : 1);
         ButtonAt("ProductionButton", 400, 600).OnClick.AddListener(() => produced++);
-        _test.RunFrames(2);
-        _test.Engine.Input.MouseAsTouch = false;
-        bot = new PlayBot(_test.Engine.Input, new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem), new Random(5));
-
-        for (var frame = 0; frame < 30 * 60 * 30; frame++)
-        {
-            bot.Step(frame / 30.0, 540, 960, "coins " + produced, 0);
-            _test.RunFrame();
-        }
+        Play(bot, 30 * 60, () => "coins " + produced);
 
         // three presses, then rests of 8 s, 16 s, ... up to 8.5 min: not three every 10 s
         Assert.InRange(ends, 15, 45);
         Assert.True(produced > 1000, $"produced {produced} times");
+    }
+
+    // what rests as long each time however often it changed nothing: what a building's control does shows on the
+    // building (its production bar), which the bot does not read; a way out stays at hand
+    [Theory]
+    [InlineData("a building's production button")]
+    [InlineData("a close")]
+    public void A_press_whose_change_the_bot_does_not_see_or_a_way_out_rests_as_long_each_time(string what)
+    {
+        var presses = 0;
+        var bot = NewBot();
+        var button = what == "a close" ? ButtonAt("BtClose", 270, 500) : ProductionButtonOf(270, 500);
+        button.OnClick.AddListener(() => presses += bot.LastAction == "random tap" ? 0 : 1);
+        Play(bot, 30 * 60, () => "the same");
+
+        // three presses every 8 s and a decision
+        Assert.True(presses > 300, $"pressed {presses} times");
+    }
+
+    private PlayBot NewBot()
+    {
+        _test.Engine.Input.MouseAsTouch = false;
+        return new PlayBot(_test.Engine.Input, new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem), new Random(5));
+    }
+
+    // the bot in the town with what is on screen, the progress it is told coming from the game
+    private void Play(PlayBot bot, double seconds, Func<string> progress)
+    {
+        _test.RunFrames(2);
+        for (var frame = 0; frame < seconds * 30; frame++)
+        {
+            bot.Step(frame / 30.0, 540, 960, progress(), 0);
+            _test.RunFrame();
+        }
     }
 
     // a line-up's cards as the bot sees them: "placed" ones with their check mark, "free" living managers not placed

@@ -209,8 +209,10 @@ public sealed class BotWayOutTests : IDisposable
         // one was closed, while the bot waits between its presses
         var produced = new List<double>();
         var lastPress = 0.0;
-        var town = new SceneObject("Hud", typeof(RectTransform)).AddComponent<Canvas>();
+        // on the building's panel in the town's overlay, as the game has it
+        var town = new SceneObject("Foreground", typeof(RectTransform)).AddComponent<Canvas>();
         town.SortingOrder = 5;
+        town.SceneObject.AddComponent<Client.Mission.Scene.BuildingProductionPanelEcsComponent>();
         var production = UIBuild.Panel("ProductionButton", town.Transform, Color.Red);
         UIBuild.Centered(production.RectTransform, 0, 300, 120, 60);
         production.SceneObject.AddComponent<Button>().OnClick.AddListener(() =>

@@ -317,7 +317,8 @@ internal sealed class BotLaunch : ILogSink
             if (mission == core.CurrentLocationDef.Missions.Length)
                 NoteLocationEnd(now, missionId);
         }
-        _progress = balances + "|" + mission + "|" + _top + "|" + _visible.Count;
+        // what is on screen, the meta's window in front too: a press that brought another one changed something
+        _progress = balances + "|" + mission + "|" + _top + "|" + _visible.Count + "|" + (MetaOpen ? _meta.Front?.Key.ToString() : null);
         _session.Look(now, balances, mission, _top ?? (_visible.Count > 0 ? string.Join(",", _visible.Order()) : null));
     }
 

@@ -26,7 +26,9 @@ internal sealed class PlayBot
     private const string BoatWord = "boat ";
     private const double IncomelessSeconds = 60;
     // a press repeated without anything changing rests a while, twice as long each time it comes round to the rest
-    // again with nothing changed since it was last pressed (the campaign's last mission's end button opens nothing)
+    // again with nothing changed since it was last pressed (the campaign's last mission's end button opens nothing):
+    // only a control whose press shows on the screen; a building's (its production, its upgrade) shows on the
+    // building, which the bot does not read, a thing in the town opens what it opens, and a way out stays at hand
     private const int RepeatsBeforeRest = 3;
     private const double RestSeconds = 8;
     private const int RestDoublings = 6;
@@ -420,7 +422,7 @@ internal sealed class PlayBot
             var entry = _pressed.GetValueOrDefault(key);
             entry.Repeats++;
             if (entry.Repeats >= RepeatsBeforeRest)
-                entry = (0, now + RestSeconds * (1 << Math.Min(entry.Rests, RestDoublings)), entry.Rests + 1);
+                entry = (0, now + RestSeconds * (1 << Math.Min(RestsLonger(target) ? entry.Rests : 0, RestDoublings)), entry.Rests + 1);
             _pressed[key] = entry;
             _lastKey = key;
             _confirming = null;
@@ -564,6 +566,8 @@ internal sealed class PlayBot
 
     // the progress's part that tells the balances (what comes before its first '|')
     private static string Balances(string progress) => progress.IndexOf('|') is var end and >= 0 ? progress[..end] : progress;
+
+    private bool RestsLonger(BotTarget target) => !target.InWorld && target.Building == null && !IsWayOut(target);
 
     private bool IsFutile(BotTarget target, double now) => _futile.TryGetValue(FutileKey(target), out var futile) && now < futile.RestUntil;
 
