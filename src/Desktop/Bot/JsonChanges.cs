@@ -125,7 +125,9 @@ internal static class JsonChanges
                         array[index] = made;
                 }
                 else
+                {
                     array.Add(Apply(null, item!));
+                }
             }
         }
         if (changed[Length] is JValue { Type: JTokenType.Integer } length)
