@@ -178,7 +178,7 @@ internal sealed class BotSession
     {
         try
         {
-            return JToken.Parse(System.Text.Encoding.UTF8.GetString(line));
+            return JToken.Parse(Encoding.UTF8.GetString(line));
         }
         catch (JsonReaderException)
         {
@@ -210,7 +210,7 @@ internal sealed class BotSession
         }
         if (JsonChanges.Between(_written, now) is { } change)
         {
-            var line = System.Text.Encoding.UTF8.GetBytes(change.ToString(Formatting.None) + "\n");
+            var line = Encoding.UTF8.GetBytes(change.ToString(Formatting.None) + "\n");
             using (var file = new FileStream(changes, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read))
             {
                 if (file.Length != _changesLength)

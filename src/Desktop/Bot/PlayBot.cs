@@ -140,7 +140,6 @@ internal sealed class PlayBot
     private const string PlacedMark = "Selected";
     private const string FallenMark = "Death";
     private const int LineUpPlaces = Client.Battler.Presentation.StartBattlerScreen.MaxCount;
-    private bool _lineUpFree;
     // a closed building's swords badge opens it by a battle instead of its price
     private const string BattleBadge = " battle state";
     private const double BattleBadgePriority = 4.6;
@@ -191,6 +190,8 @@ internal sealed class PlayBot
     private const double WorldDetourSeconds = 10;
     private readonly HashSet<string> _openerScreens = new();
     private bool _closeOffered;
+    // whether the line-up on screen has a place to fill
+    private bool _lineUpFree;
     // the way out last pressed, by its label, and the screens left on the way from the town: a way out that brings
     // back a screen already left goes round, and rests as a futile press does
     private string? _wayOutLabel;
