@@ -395,14 +395,14 @@ public sealed class BotTests : IDisposable
     public void A_press_that_changes_nothing_rests_longer_each_time_and_one_that_changes_something_goes_on()
     {
         // the campaign's last mission: its end button opens nothing; the building's production button shows new
-        // coins after each press
+        // coins after each press, and the boat brings coins in every 20 s, now and then just after a press of the end
         var ends = 0;
         var produced = 0;
         var bot = NewBot();
         // a tap at random is no choice of the bot's
         ButtonAt("EndMission", 100, 300, "Next mission").OnClick.AddListener(() => ends += bot.LastAction == "random tap" ? 0 : 1);
         ButtonAt("ProductionButton", 400, 600).OnClick.AddListener(() => produced++);
-        Play(bot, 30 * 60, () => "coins " + produced);
+        Play(bot, 30 * 60, now => "coins " + produced + " " + (int)(now / 20));
 
         // three presses, then rests of 8 s, 16 s, ... up to 8.5 min: not three every 10 s
         Assert.InRange(ends, 15, 45);
@@ -420,7 +420,7 @@ public sealed class BotTests : IDisposable
         var bot = NewBot();
         var button = what == "a close" ? ButtonAt("BtClose", 270, 500) : ProductionButtonOf(270, 500);
         button.OnClick.AddListener(() => presses += bot.LastAction == "random tap" ? 0 : 1);
-        Play(bot, 30 * 60, () => "the same");
+        Play(bot, 30 * 60, _ => "the same");
 
         // three presses every 8 s and a decision
         Assert.True(presses > 300, $"pressed {presses} times");
@@ -433,12 +433,12 @@ public sealed class BotTests : IDisposable
     }
 
     // the bot in the town with what is on screen, the progress it is told coming from the game
-    private void Play(PlayBot bot, double seconds, Func<string> progress)
+    private void Play(PlayBot bot, double seconds, Func<double, string> progress)
     {
         _test.RunFrames(2);
         for (var frame = 0; frame < seconds * 30; frame++)
         {
-            bot.Step(frame / 30.0, 540, 960, progress(), 0);
+            bot.Step(frame / 30.0, 540, 960, progress(frame / 30.0), 0);
             _test.RunFrame();
         }
     }

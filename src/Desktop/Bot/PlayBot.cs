@@ -155,7 +155,7 @@ internal sealed class PlayBot
     private readonly List<Vector2> _free = new();
     private readonly List<BotTarget> _greyed = new();
     // by object: presses since anything last changed after a press of it, when it may be pressed again, and the rests
-    // it has come round to since
+    // it has come round to (one fewer each time something changed after a press of it)
     private readonly Dictionary<string, (int Repeats, double RestUntil, int Rests)> _pressed = new();
     // by screen and label: a popup's buttons are new objects each time it opens
     private readonly Dictionary<string, (int Times, double RestUntil)> _futile = new();
@@ -287,8 +287,15 @@ internal sealed class PlayBot
         {
             _lastProgress = progress;
             _progressAt = now;
-            if (_lastKey != null)
-                _pressed.Remove(_lastKey);
+            // the press before it is free again, and one rest shorter: the coins coming in just after a press of a
+            // button that opens nothing do not undo its rests
+            if (_lastKey != null && _pressed.TryGetValue(_lastKey, out var last))
+            {
+                if (last.Rests <= 1)
+                    _pressed.Remove(_lastKey);
+                else
+                    _pressed[_lastKey] = (0, 0, last.Rests - 1);
+            }
         }
         // the hint comes only to a player who has not touched the screen for a while
         if (popupFor <= 0 && Arrow == null && now >= _nextHintAt)
