@@ -29,9 +29,16 @@ public sealed partial class DesktopHost
     /// Every reason not to start is one line on standard error, said before anything is written.</summary>
     public int Run()
     {
+        // a build copied away from its content (and no VARNICK_CONTENT) can start nothing: said before the data folder
+        // and its lock are made
+        if (!ContentFound(out var problem))
+        {
+            Console.Error.WriteLine($"VarnickManor: {problem}");
+            return 1;
+        }
         if (_options.BotPolicy != null && _options.BotLaunchFile == null)
             return RunBot();
-        if (!CheckScreenshotTarget(out var problem)
+        if (!CheckScreenshotTarget(out problem)
             || !DataFolderCheck.TryPrepare(_options.DataDirectory ?? DataFolder.DefaultPath(), out var dataDirectory, out problem)
             || !DataFolderLock.TryAcquireWaiting(dataDirectory, _options.BotLaunchFile != null ? BotLaunchFolderWait : TimeSpan.Zero, out var folderLock, out problem)
             || (!_options.Headless && !HasDisplay(out problem)))
@@ -342,16 +349,31 @@ public sealed partial class DesktopHost
         return true;
     }
 
+    private static bool ContentFound(out string? problem)
+    {
+        try
+        {
+            Platform.Assets.ContentRoot.Locate();
+            problem = null;
+            return true;
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
     private static string? ContentProblem()
     {
         try
         {
             return Platform.Assets.ContentCheck.TryCheck(Platform.Assets.ContentRoot.Locate(), out var problem) ? null : problem;
         }
-        catch (DirectoryNotFoundException)
+        catch (DirectoryNotFoundException e)
         {
-            // no content at all: what runs without it runs as before
-            return null;
+            // found at the start, gone since
+            return e.Message;
         }
     }
 

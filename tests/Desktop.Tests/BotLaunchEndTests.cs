@@ -27,7 +27,7 @@ public sealed class BotLaunchEndTests : IDisposable
         var errors = run.StandardError.ReadToEndAsync();
 
         // the launch has played a while and noted it
-        if (!WaitForTrace(run, gallery))
+        if (!ChildGame.WaitForTrace(run, gallery))
             Assert.Fail("the run ended before its launch noted anything: " + await output + await errors);
         Assert.Equal(0, ChildGame.Kill(LaunchOf(run.Id), SigKill));
         Assert.True(ChildGame.WaitForExit(run), "the run did not end");
@@ -54,7 +54,7 @@ public sealed class BotLaunchEndTests : IDisposable
         var output = run.StandardOutput.ReadToEndAsync();
         var errors = run.StandardError.ReadToEndAsync();
 
-        if (!WaitForTrace(run, gallery))
+        if (!ChildGame.WaitForTrace(run, gallery))
             Assert.Fail("the run ended before its launch noted anything: " + await output + await errors);
         SmallDisk.Fill(Path.Combine(disk.Path, "filler"));
         Assert.True(ChildGame.WaitForExit(run), "the run did not end");
@@ -67,25 +67,13 @@ public sealed class BotLaunchEndTests : IDisposable
         // the system's words, or the runtime's when it found no room for the whole file beforehand
         Assert.Matches("No space left on device|the disk was full", line);
         Assert.Contains("bot: FAILED: launch 1 could not write its session\n", summary, StringComparison.Ordinal);
-        Assert.Contains("bot: FAILED: the run could not write its session: ", summary, StringComparison.Ordinal);
+        // the run's own files: the session's last change may still fit where the disk has a page's room left
+        Assert.Matches("bot: FAILED: the run could not write its (session|report): ", summary);
     }
 
     private Process StartRun(string gallery) =>
         Process.Start(ChildGame.Start("--headless", "--bot", "--tutorial-done", "--bot-hours", "1", "--bot-restarts", "0", "--seed", "3",
             "--data-dir", Path.Combine(_folder, "data"), "--gallery", gallery))!;
-
-    // until the launch has played a while and noted it in the run's trace; false when the run ended first
-    private static bool WaitForTrace(Process run, string gallery)
-    {
-        var trace = Path.Combine(gallery, "bot-trace.txt");
-        var guard = Stopwatch.StartNew();
-        while (!ChildGame.Read(trace).Contains("launch 1 at", StringComparison.Ordinal))
-        {
-            if (run.WaitForExit(TimeSpan.FromMilliseconds(100)) || guard.Elapsed > HangGuard.Limit)
-                return false;
-        }
-        return true;
-    }
 
     // the run's child that plays: the one started with the session it hands on
     private static int LaunchOf(int run)

@@ -391,6 +391,105 @@ public sealed class BotTests : IDisposable
         return Assert.Single(pressed);
     }
 
+    [Fact]
+    public void A_press_that_changes_nothing_rests_longer_each_time_and_one_that_changes_something_goes_on()
+    {
+        // the campaign's last mission: its end button opens nothing; the building's production button shows new
+        // coins after each press, and the boat brings coins in every 20 s, now and then just after a press of the end
+        var ends = 0;
+        var produced = 0;
+        var bot = NewBot();
+        // a tap at random is no choice of the bot's
+        ButtonAt("EndMission", 100, 300, "Next mission").OnClick.AddListener(() => ends += bot.LastAction == "random tap" ? 0 : 1);
+        ButtonAt("ProductionButton", 400, 600).OnClick.AddListener(() => produced++);
+        Play(bot, 30 * 60, now => "coins " + produced + " " + (int)(now / 20));
+
+        // three presses, then rests of 8 s, 16 s, ... up to 8.5 min: not three every 10 s
+        Assert.InRange(ends, 15, 45);
+        Assert.True(produced > 1000, $"produced {produced} times");
+    }
+
+    // what rests as long each time however often it changed nothing: what a building's control does shows on the
+    // building (its production bar), which the bot does not read; a way out stays at hand
+    [Theory]
+    [InlineData("a building's production button")]
+    [InlineData("a close")]
+    public void A_press_whose_change_the_bot_does_not_see_or_a_way_out_rests_as_long_each_time(string what)
+    {
+        var presses = 0;
+        var bot = NewBot();
+        var button = what == "a close" ? ButtonAt("BtClose", 270, 500) : ProductionButtonOf(270, 500);
+        button.OnClick.AddListener(() => presses += bot.LastAction == "random tap" ? 0 : 1);
+        Play(bot, 30 * 60, _ => "the same");
+
+        // three presses every 8 s and a decision
+        Assert.True(presses > 300, $"pressed {presses} times");
+    }
+
+    private PlayBot NewBot()
+    {
+        _test.Engine.Input.MouseAsTouch = false;
+        return new PlayBot(_test.Engine.Input, new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem), new Random(5));
+    }
+
+    // the bot in the town with what is on screen, the progress it is told coming from the game
+    private void Play(PlayBot bot, double seconds, Func<double, string> progress)
+    {
+        _test.RunFrames(2);
+        for (var frame = 0; frame < seconds * 30; frame++)
+        {
+            bot.Step(frame / 30.0, 540, 960, progress(frame / 30.0), 0);
+            _test.RunFrame();
+        }
+    }
+
+    // a line-up's cards as the bot sees them: "placed" ones with their check mark, "free" living managers not placed
+    // yet, "fallen" ones (a head-hunting manager with no health left); a player fills every free place it can before
+    // the fight, in the tower and head hunting as in a mission's battle
+    [Theory]
+    [InlineData(1, 8, 0, "auto")]       // the tower's line-up as its tutorial left it
+    [InlineData(0, 3, 0, "auto")]       // a mission battle's, empty
+    [InlineData(4, 1, 0, "auto")]
+    [InlineData(5, 6, 0, "start")]      // full
+    [InlineData(3, 0, 0, "start")]      // every manager placed
+    [InlineData(2, 0, 4, "start")]      // head hunting: the others have fallen
+    public void A_line_up_with_a_free_place_is_filled_before_the_fight(int placed, int free, int fallen, string first)
+    {
+        var screen = new SceneObject("LineUp", typeof(RectTransform)).AddComponent<Canvas>();
+        screen.SortingOrder = 20;
+        screen.SceneObject.AddComponent<StartBattleView>();
+        var auto = Button(screen.Transform, "Auto", 200, 350, "Auto");
+        var start = Button(screen.Transform, "Start", 100, -350, "Fight!");
+        var cards = 0;
+        foreach (var (count, mark) in new[] { (placed, "Selected"), (free, ""), (fallen, "Death") })
+        {
+            for (var i = 0; i < count; i++, cards++)
+            {
+                var card = Button(screen.Transform, "Frame", -220 + cards % 5 * 110, 200 - cards / 5 * 130, "");
+                foreach (var part in new[] { "Selected", "Death" })
+                    UIBuild.Node(part, card.Transform).SceneObject.SetActive(part == mark);
+            }
+        }
+
+        Assert.Equal(first, FirstChoice((auto, "auto"), (start, "start")));
+
+        static Button Button(Transform parent, string name, float x, float y, string caption)
+        {
+            var image = UIBuild.Panel(name, parent, Color.Red);
+            UIBuild.Centered(image.RectTransform, x, y, 100, 60);
+            if (caption.Length > 0)
+                UIBuild.Label("Text", image.Transform, caption, 20, Color.Black, TextAlignment.Center, wordWrapping: false);
+            return image.SceneObject.AddComponent<Button>();
+        }
+    }
+
+    private sealed class StartBattleView : GameLib.UI.UIView
+    {
+        protected override void InitializeView()
+        {
+        }
+    }
+
     // a quest card shows its reward part once the quest is done, whatever the language writes on its button: a
     // player collects it before anything that only grows the game
     [Theory]
@@ -633,14 +732,16 @@ public sealed class BotTests : IDisposable
         Assert.Equal(mayQuit, BotLaunch.MayQuitNow(holding, top));
 
     [Theory]
-    [InlineData("MainScreen", false, "MainView,QuestsPanelView", false, false)]
-    [InlineData("DefeatScreen", false, "MainView,DefeatView", false, true)]
-    [InlineData("MainScreen", true, "MainView", false, true)]                 // the meta over the town
-    [InlineData("MainScreen", false, "MainView,BattlerView", false, true)]    // a battle under the town's screen
-    [InlineData(null, false, "", false, false)]
-    [InlineData(null, false, "", true, true)]                                 // a battle's end, its screens taken away
-    public void A_battle_takes_the_bot_away_from_the_town_as_a_screen_on_top_does(string? top, bool covered, string views, bool battleEnding, bool away) =>
-        Assert.Equal(away, BotLaunch.AwayFromTown(top, covered, views.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet(), battleEnding));
+    [InlineData("MainScreen", false, false, "MainView,QuestsPanelView", false, false)]
+    [InlineData("DefeatScreen", false, false, "MainView,DefeatView", false, true)]
+    [InlineData("MainScreen", true, false, "MainView", false, true)]                 // a full screen of the meta over the town
+    [InlineData("MainScreen", false, true, "MainView,TutorialArrowView", false, true)] // the meta's cards of a chest, the town and its hint around them
+    [InlineData("MainScreen", false, false, "MainView,BattlerView", false, true)]    // a battle under the town's screen
+    [InlineData(null, false, false, "", false, false)]
+    [InlineData(null, false, false, "", true, true)]                                 // a battle's end, its screens taken away
+    public void A_battle_or_the_meta_takes_the_bot_away_from_the_town_as_a_screen_on_top_does(string? top, bool covered, bool metaOpen, string views,
+        bool battleEnding, bool away) =>
+        Assert.Equal(away, BotLaunch.AwayFromTown(top, covered, metaOpen, views.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet(), battleEnding));
 
     [Fact]
     public void A_battles_end_is_seen_until_its_result_screen_shows_and_each_end_counts_once_a_restarted_battles_too()
@@ -856,6 +957,25 @@ public sealed class BotTests : IDisposable
 
         Assert.Contains("bot: unique buildings seen 2: CultistFarmView (mission 3), ZombieDavizoView (mission 1)\n", summary);
         Assert.Equal("3", (string?)BotReport.Json(session, TimeSpan.FromSeconds(1))["uniqueViews"]!["CultistFarmView"]);
+    }
+
+    [Fact]
+    public void The_summary_and_the_report_count_the_missions_completed_by_location_and_the_battle_modes_won()
+    {
+        var session = new BotSession();
+        session.EnterMission("Campaign", 5, "5", 0);
+        session.EnterMission("Carnival", 1, "Carnival-1", 60);
+        session.EnterMission("Carnival", 2, "Carnival-2", 120);
+        session.EnterMission("Campaign", 5, "5", 180);
+        session.EnterMission("Campaign", 6, "6", 240);
+        session.Battles["For_infinite_tower won"] = 7;
+        session.Battles["For_infinite_tower lost"] = 2;
+        session.Battles["For_head_hunting lost"] = 1;
+
+        var summary = BotReport.Summary(session, TimeSpan.FromSeconds(1));
+
+        Assert.Contains("bot: missions completed by location: Carnival 1, Campaign 1; tower floors won 7, head-hunting fights won 0\n", summary);
+        Assert.Equal(1, (int)BotReport.Json(session, TimeSpan.FromSeconds(1))["missionsCompletedByLocation"]!["Carnival"]!);
     }
 
     [Fact]

@@ -162,18 +162,42 @@ public sealed class BotWayOutTests : IDisposable
         Assert.Single(fights);
     }
 
-    [Fact]
-    public void A_lost_battles_defeat_screen_is_left_by_its_way_back_even_by_a_tap_at_random_never_by_its_retry()
+    [Theory]
+    [InlineData(true)]      // a battle mode's lost: on its way home
+    [InlineData(false)]     // a mission's battle lost
+    public void A_battles_defeat_screen_is_left_by_its_way_back_even_by_a_tap_at_random_never_by_its_retry(bool lostBattleMode)
     {
         // every look is a tap at random, onto the defeat screen's buttons in turn
         var retries = 0;
         Canvas? defeat = null;
         defeat = Popup<AskView>(("Restart", "Try again", () => retries++), ("Back", "Back", () => Hide(ref defeat)));
 
-        Play(seconds: 20, until: () => defeat == null, lost: true, random: new AtRandom());
+        Play(seconds: 20, until: () => defeat == null, lost: lostBattleMode, random: new AtRandom());
 
         Assert.Equal(0, retries);
         Assert.Null(defeat);
+    }
+
+    [Fact]
+    public void A_battles_pause_screen_is_never_left_by_its_retry_by_choice_or_by_a_tap_at_random()
+    {
+        // the pause screen of a battle under way: play on, fight again from the start, or give up; the bot presses
+        // play on and the screen comes again, and every other look is a tap at random onto its buttons in turn
+        var retries = 0;
+        var playedOn = 0;
+        Canvas? pause = null;
+        void Show() => pause = Popup<AskView>(("Play", "Play", () =>
+        {
+            playedOn++;
+            Hide(ref pause);
+            Show();
+        }), ("Restart", "Restart", () => retries++), ("Exit", "Exit", () => { }));
+        Show();
+
+        Play(seconds: 60, random: new AtRandom(everyOther: true));
+
+        Assert.Equal(0, retries);
+        Assert.True(playedOn > 5, $"played on {playedOn} times");
     }
 
     [Theory]
@@ -185,8 +209,10 @@ public sealed class BotWayOutTests : IDisposable
         // one was closed, while the bot waits between its presses
         var produced = new List<double>();
         var lastPress = 0.0;
-        var town = new SceneObject("Hud", typeof(RectTransform)).AddComponent<Canvas>();
+        // on the building's panel in the town's overlay, as the game has it
+        var town = new SceneObject("Foreground", typeof(RectTransform)).AddComponent<Canvas>();
         town.SortingOrder = 5;
+        town.SceneObject.AddComponent<Client.Mission.Scene.BuildingProductionPanelEcsComponent>();
         var production = UIBuild.Panel("ProductionButton", town.Transform, Color.Red);
         UIBuild.Centered(production.RectTransform, 0, 300, 120, 60);
         production.SceneObject.AddComponent<Button>().OnClick.AddListener(() =>
@@ -264,13 +290,14 @@ public sealed class BotWayOutTests : IDisposable
         _shownAt = -1;
     }
 
-    // a roll that always taps at random onto what is offered (a tap asks first whether onto a target, then which),
-    // each time the next one of it
-    private sealed class AtRandom : Random
+    // a roll that taps at random (always, or every other time) onto what is offered (a tap asks first whether onto a
+    // target, then which), each time the next one of it
+    private sealed class AtRandom(bool everyOther = false) : Random
     {
         private int _calls;
+        private int _rolls;
 
-        public override double NextDouble() => 0.1;
+        public override double NextDouble() => everyOther && _rolls++ % 2 == 1 ? 0.99 : 0.1;
 
         public override int Next(int maxValue) => _calls++ % 2 == 0 ? 0 : _calls / 2 % maxValue;
     }

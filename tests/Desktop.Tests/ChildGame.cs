@@ -50,6 +50,20 @@ internal static class ChildGame
         }
     }
 
+    /// <summary>Waits until a bot run's launch has played a while and noted it in the run's trace in
+    /// <paramref name="gallery"/>; false when the run ended first.</summary>
+    public static bool WaitForTrace(Process run, string gallery)
+    {
+        var trace = Path.Combine(gallery, "bot-trace.txt");
+        var guard = Stopwatch.StartNew();
+        while (!Read(trace).Contains("launch 1 at", StringComparison.Ordinal))
+        {
+            if (run.WaitForExit(TimeSpan.FromMilliseconds(100)) || guard.Elapsed > HangGuard.Limit)
+                return false;
+        }
+        return true;
+    }
+
     /// <summary>Waits for the process to exit; one still running at <see cref="HangGuard.Limit"/> is killed (false).</summary>
     public static bool WaitForExit(Process process)
     {

@@ -76,6 +76,45 @@ public sealed class DesktopHostTests(ITestOutputHelper output) : IDisposable
     }
 
     [Theory]
+    [InlineData("--frames", "1")]
+    [InlineData("--bot", "--bot-hours", "0.01")]
+    public async Task A_build_away_from_its_content_says_so_in_one_line_and_exit_code_1_before_it_makes_its_data_folder(params string[] args)
+    {
+        // as a build copied out of the repository finds no content/ above it
+        var data = Path.Combine(_data, "game");
+        var start = ChildGame.Start([.. args, "--headless", "--data-dir", data]);
+        start.Environment[Platform.Assets.ContentRoot.EnvironmentVariable] = Path.Combine(_data, "no-content");
+        using var game = Process.Start(start)!;
+        var errors = game.StandardError.ReadToEndAsync();
+        await game.StandardOutput.ReadToEndAsync();
+        Assert.True(ChildGame.WaitForExit(game), "the game did not stop");
+
+        Assert.Equal(1, game.ExitCode);
+        var line = Assert.Single((await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("VarnickManor: ", line, StringComparison.Ordinal);
+        Assert.Contains("manifest.json", line, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(data), "the data folder was made");
+    }
+
+    [Fact]
+    public async Task A_damaged_save_is_one_line_on_standard_error_naming_the_file_and_no_stack()
+    {
+        // a save whose enciphered part was cut short: its format's header, then less than a block
+        Directory.CreateDirectory(Path.Combine(_data, "Data"));
+        var save = Path.Combine(_data, "Data", "Profile-001.save");
+        File.WriteAllBytes(save, [1, 0, 0, 0, 1, 2, 3]);
+        using var game = Process.Start(ChildGame.Start("--headless", "--frames", "120", "--data-dir", _data))!;
+        var errors = game.StandardError.ReadToEndAsync();
+        await game.StandardOutput.ReadToEndAsync();
+        Assert.True(ChildGame.WaitForExit(game), "the game did not stop");
+
+        Assert.Equal(0, game.ExitCode);
+        var line = Assert.Single((await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.EndsWith($"[Error] [PlayerProfileService] Unreadable save kept aside as {save}.unreadable: CryptographicException: The input data is not a complete block.",
+            line, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("SIGTERM")]
     [InlineData("SIGINT")]
     public void A_signal_quits_as_closing_the_window_does(string signal)

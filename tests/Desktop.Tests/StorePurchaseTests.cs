@@ -43,8 +43,6 @@ public sealed class StorePurchaseTests : IDisposable
             var finance = run.Mission.Resolve<IFinanceModel>();
             hardBefore = (long)finance.Get(GameResourceId.HardCurrency);
 
-            // the store layer logs every store failure as an error, a cancel among them
-            run.Test.ExpectError("Reason: UserCancelled");
             Tap(run, sheet.ButtonFor(PurchaseAnswer.Cancel));
             Check(run, run.RunUntil(() => !sheet.IsOpen, 10), "the sheet closes on cancel");
             run.Test.RunFrames(120);
@@ -131,7 +129,6 @@ public sealed class StorePurchaseTests : IDisposable
         using var run = new GameRun(_data);
         var sheet = OpenSheetForPack(run);
         var screens = run.Application.Resolve<IScreenManager>()!;
-        run.Test.ExpectError("Reason: UserCancelled");
         PressEscape(run);
         Check(run, !sheet.IsOpen, "Escape answers the sheet");
         run.Test.RunFrames(60);
@@ -706,8 +703,6 @@ public sealed class StorePurchaseTests : IDisposable
             run.Test.RunFrames(60);
             TapBuy(run, Pouch);
             Check(run, run.RunUntil(() => OpenSheet(run) != null, 120), "the sheet asks again in the same bank");
-            if (second == PurchaseAnswer.Cancel)
-                run.Test.ExpectError("Reason: UserCancelled");
             Tap(run, OpenSheet(run)!.ButtonFor(second));
             Check(run, run.RunUntil(() => Store(run).UnfinishedCount == 0 && OpenSheet(run) == null, 600), "the second answer is settled");
             run.Test.RunFrames(120);

@@ -123,8 +123,6 @@ public sealed class UnderWayTests : IDisposable
             foreach (var shown in addsUp ? [product] : mates)
                 Assert.True(addsUp != (Label(run, shown) == "On its way"), shown);
 
-            if (addsUp)
-                run.Test.ExpectError("Reason: UserCancelled");
             var others = addsUp ? roads : mates.SelectMany(m => Roads(run, m)).ToList();
             foreach (var road in others)
             {
@@ -188,7 +186,6 @@ public sealed class UnderWayTests : IDisposable
             run.Test.RunFrames(30);
 
             Assert.Empty(OrderFile(_data));
-            run.Test.ExpectError("Reason: UserCancelled");
             foreach (var mate in OnItsWayWith[product])
             {
                 Assert.NotEqual("On its way", Label(run, mate));

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Persistence;
@@ -322,7 +321,8 @@ internal sealed class BotLaunch : ILogSink
             if (mission == core.CurrentLocationDef.Missions.Length)
                 NoteLocationEnd(now, missionId);
         }
-        _progress = balances + "|" + mission + "|" + _top + "|" + _visible.Count;
+        // what is on screen, the meta's window in front too: a press that brought another one changed something
+        _progress = balances + "|" + mission + "|" + _top + "|" + _visible.Count + "|" + (MetaOpen ? _meta.Front?.Key.ToString() : null);
         _session.Look(now, balances, mission, _top ?? (_visible.Count > 0 ? string.Join(",", _visible.Order()) : null));
     }
 
@@ -429,14 +429,14 @@ internal sealed class BotLaunch : ILogSink
     private void CountBattle(IResolver app)
     {
         var game = app.TryResolve<GameLib.Client.Ecs.GameContext>();
-        _bot.MissionBattle = game?.Get<Client.Battler.Components.CBattleData>()?.BattleType
-            is Client.Analytics.Types.BattleType.For_level or Client.Analytics.Types.BattleType.For_building;
         if (_battleEnd.Look(app.TryResolve<GameLib.Client.Ecs.BattlerContext>()) is not { } won)
             return;
-        var kind = game?.Get<Client.Battler.Components.CBattleData>() is { } data ? data.BattleType.ToString() : "unknown";
-        var key = kind + (won ? " won" : " lost");
+        var type = game?.Get<Client.Battler.Components.CBattleData>()?.BattleType;
+        var key = (type?.ToString() ?? "unknown") + (won ? " won" : " lost");
         _session.Battles[key] = _session.Battles.GetValueOrDefault(key) + 1;
-        if (!won && !_bot.MissionBattle)
+        // a battle mode's lost (the tower, head hunting) sends the bot home; a mission's (its next mission, a guarded
+        // building) is fought again from the town
+        if (!won && type is not (Client.Analytics.Types.BattleType.For_level or Client.Analytics.Types.BattleType.For_building))
             _bot.BattleLost(_session.SimSeconds);
     }
 
@@ -459,7 +459,9 @@ internal sealed class BotLaunch : ILogSink
             if (arrow.ArrowRoot is { } root && root.SceneObject.ActiveInHierarchy)
             {
                 showing.Add(nameof(GameLib.Client.Tutorial.UI.TutorialArrowView));
-                _bot.Arrow = root.LocalPointToScreenPoint(root.Rect.Center);
+                // the game's arrow points into the game: under a window of the meta it shows no way on
+                if (!MetaOpen)
+                    _bot.Arrow = root.LocalPointToScreenPoint(root.Rect.Center);
             }
         }
         foreach (var name in showing)
@@ -472,7 +474,7 @@ internal sealed class BotLaunch : ILogSink
             }
         }
         var changed = _newlyVisible.Count > 0 || _visible.RemoveWhere(_notShowing) > 0;
-        var inPopup = AwayFromTown(_top, _missionUp && _finder.CoversScreen(_engine.Window.Width, _engine.Window.Height), _visible, _battleEnd.Ending);
+        var inPopup = AwayFromTown(_top, _missionUp && _finder.CoversScreen(_engine.Window.Width, _engine.Window.Height), MetaOpen, _visible, _battleEnd.Ending);
         if (changed)
             _popupSince = inPopup ? now : -1;
         else if (_popupSince < 0 && inPopup)
@@ -538,12 +540,13 @@ internal sealed class BotLaunch : ILogSink
     internal static bool TownInView(string? topScreen, string? viewInFront, bool metaOpen, bool covered) =>
         topScreen != null && topScreen.Contains("Main", StringComparison.Ordinal) && viewInFront == null && !metaOpen && !covered;
 
-    /// <summary>Whether what is shown takes the player away from the town: a screen on top of the town's, a full
-    /// screen of the meta (no screen of the game's, but the town is as far away under it as under a popup) or a
-    /// battle (the town's screen stays on top of the screens' manager under it), its end included while the game has
-    /// taken its screens away before the end screen.</summary>
-    internal static bool AwayFromTown(string? topScreen, bool screenCovered, IReadOnlySet<string> visibleViews, bool battleEnding) =>
-        (topScreen != null && !topScreen.Contains("Main", StringComparison.Ordinal)) || screenCovered
+    /// <summary>Whether what is shown takes the player away from the town: a screen on top of the town's, a window of
+    /// the meta (no screen of the game's, and one such as the cards of a chest opened lets the town show around it,
+    /// but the town is as far away under it as under a popup: its hint's arrow is no way on from there), anything
+    /// opaque over the whole screen, or a battle (the town's screen stays on top of the screens' manager under it),
+    /// its end included while the game has taken its screens away before the end screen.</summary>
+    internal static bool AwayFromTown(string? topScreen, bool screenCovered, bool metaOpen, IReadOnlySet<string> visibleViews, bool battleEnding) =>
+        (topScreen != null && !topScreen.Contains("Main", StringComparison.Ordinal)) || screenCovered || metaOpen
         || visibleViews.Contains(nameof(Client.Battler.Presentation.UI.BattlerView)) || battleEnding;
 
     private bool IsAnimating(string name) =>
@@ -750,13 +753,7 @@ internal sealed class BotLaunch : ILogSink
         // the test advert panel's Fail button ends the advert with a bare exception the price logs as an error
         var provoked = _advertFailed && entry.Level >= LogLevel.Error && entry.Exception?.GetType() == typeof(Exception);
         _advertFailed = false;
-        var text = new StringBuilder(entry.Message.Length + 64);
-        foreach (var c in entry.Message)
-            text.Append(char.IsAsciiDigit(c) ? '#' : c);
-        if (entry.Exception != null)
-            text.Append(" | ").Append(entry.Exception.GetType().Name).Append(": ").Append(entry.Exception.Message);
-        var line = text.Length > 300 ? text.ToString(0, 300) : text.ToString();
-        _session.CountLog(provoked ? BotSession.GivenUp : entry.Level >= LogLevel.Error ? "Error" : "Warning", line);
+        _session.CountLog(provoked ? BotSession.GivenUp : BotSession.LevelOf(entry), BotSession.CountedLine(entry));
     }
 
     void ILogSink.Flush()

@@ -35,6 +35,8 @@ internal static class BotReport
             ["tookMinutes"] = m.Took is { } took ? Math.Round(took / 60, 2) : null,
         })),
         ["missionsCompleted"] = session.Missions.Count(m => m.CompletedAt != null),
+        ["missionsCompletedByLocation"] = JObject.FromObject(session.Missions.Where(m => m.CompletedAt != null).GroupBy(m => m.Location)
+            .ToDictionary(g => g.Key, g => g.Count())),
         ["softEarned"] = session.SoftEarned,
         ["softSpent"] = session.SoftSpent,
         ["taps"] = session.Taps,
@@ -131,6 +133,9 @@ internal static class BotReport
         foreach (var m in completed)
             text.Append(CultureInfo.InvariantCulture, $" #{m.Id} in {m.Took / 60:0.0} min");
         text.Append('\n');
+        // what a run from the default start and one in the weekend event are held against each other by
+        text.Append(CultureInfo.InvariantCulture,
+            $"bot: missions completed by location: {string.Join(", ", completed.GroupBy(m => m.Location).Select(g => g.Key + " " + g.Count()))}; tower floors won {Won(session, Client.Analytics.Types.BattleType.For_infinite_tower)}, head-hunting fights won {Won(session, Client.Analytics.Types.BattleType.For_head_hunting)}\n");
         text.Append(CultureInfo.InvariantCulture,
             $"bot: meta: clicker taps {session.MetaClickerTaps}, claims {session.MetaClickerClaims + session.MetaQuestClaims} (clicker {session.MetaClickerClaims}, quests {session.MetaQuestClaims}), chests opened {session.MetaChestsOpened}, merge {session.MetaMerges}, registered {(session.MetaRegistered ? "yes" : "no")}; {session.MetaScreens.Count} screens: {string.Join(", ", session.MetaScreens.Keys.Order(StringComparer.Ordinal))}\n");
         text.Append(CultureInfo.InvariantCulture, $"bot: battles {session.Battles.Values.Sum()}: {string.Join(", ", session.Battles.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + " " + p.Value))}\n");
@@ -157,6 +162,9 @@ internal static class BotReport
             text.Append("bot: FAILED: error lines in the log\n");
         return text.ToString();
     }
+
+    // the battles of a kind the run won, as the launches count them
+    private static int Won(BotSession session, Client.Analytics.Types.BattleType type) => session.Battles.GetValueOrDefault(type + " won");
 
     private static string Html(BotSession session, string folder)
     {

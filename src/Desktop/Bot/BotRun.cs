@@ -70,6 +70,10 @@ internal static class BotRun
         };
         using var log = new Log(new SystemClock()) { MinimumLevel = LogLevel.Warning };
         log.AddSink(new ConsoleLogSink());
+        // the run's own lines (its gateway's: a damaged store kept aside, an end it did not ask for) count as a
+        // launch's do, as a player's game has them in its log
+        var runLines = new RunLines();
+        log.AddSink(runLines);
         // one meta gateway for the whole run: a launch that is killed leaves it serving the next
         // on the launches' simulated time and the run's seed, so that what the meta answers follows the seed alone
         var bot = new MetaGatewayLauncher.BotGateway(options.Seed, LongestSpan(session, options.BotRestarts + ExtraLaunches + 1));
@@ -88,6 +92,10 @@ internal static class BotRun
                 session.Problem($"launch {launch + 1}: its session could not be read back: {e.Message}");
                 break;
             }
+            finally
+            {
+                runLines.CountInto(session);
+            }
             if (hung)
                 session.Problem($"launch {launch + 1} hung: no frame for {LaunchWatch.DefaultSilence.TotalMinutes:0} minutes, killed");
             else if (exit == BotLaunch.WriteFailedExit)
@@ -96,6 +104,7 @@ internal static class BotRun
                 session.Problem($"launch {launch + 1} crashed (exit code {exit})");
             CheckSave(session, dataDirectory, launch + 1);
         }
+        runLines.CountInto(session);
         CheckFrameTimes(session, options);
         var completed = session.Missions.Count(m => m.CompletedAt != null);
         if (session.Done && completed < options.BotMinMissions)
@@ -108,6 +117,29 @@ internal static class BotRun
             TryWrite(session, "its report", () => BotReport.Write(session, gallery, realTime));
         Console.Write(BotReport.Summary(session, realTime));
         return session.Failed || session.ErrorLines > 0 ? 1 : 0;
+    }
+
+    /// <summary>The run's own log lines from warnings up, kept until a session is at hand to count them: they come from
+    /// the gateway's threads while a launch holds the session.</summary>
+    internal sealed class RunLines : ILogSink
+    {
+        private readonly System.Collections.Concurrent.ConcurrentQueue<(string Level, string Line)> _lines = new();
+
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level >= LogLevel.Warning)
+                _lines.Enqueue((BotSession.LevelOf(entry), BotSession.CountedLine(entry)));
+        }
+
+        public void Flush()
+        {
+        }
+
+        public void CountInto(BotSession session)
+        {
+            while (_lines.TryDequeue(out var line))
+                session.CountLog(line.Level, line.Line);
+        }
     }
 
     // the run's own files: one it cannot write (a full disk) fails the run, said among its problems, and the summary

@@ -1,4 +1,7 @@
+using System.Text;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Platform.Logging;
 
 namespace VarnickManor.Desktop.Bot;
 
@@ -143,20 +146,103 @@ internal sealed class BotSession
 
     public int ErrorLines => LogLines.Values.Where(l => l.Level == "Error").Sum(l => l.Count);
 
+    /// <summary>The session as its file and its changes file leave it: the changes are made to the file's document
+    /// in turn, up to the last whole line (a launch killed while it added one left the one before).</summary>
     public static BotSession Read(string path)
     {
+        var state = JObject.Parse(File.ReadAllText(path));
+        long kept = 0;
+        var changes = ChangesPath(path);
+        if (File.Exists(changes))
+        {
+            var bytes = File.ReadAllBytes(changes);
+            for (var start = 0; start < bytes.Length;)
+            {
+                var end = Array.IndexOf(bytes, (byte)'\n', start);
+                if (end < 0 || ParseChange(bytes.AsSpan(start, end - start)) is not { } change)
+                    break;
+                state = (JObject)JsonChanges.Apply(state, change);
+                start = end + 1;
+                kept = start;
+            }
+        }
         var session = new BotSession();
-        JsonConvert.PopulateObject(File.ReadAllText(path), session, Settings);
+        using (var reader = state.CreateReader())
+            Serializer.Populate(reader, session);
+        session._written = state;
+        session._changesLength = kept;
         return session;
     }
 
-    /// <summary>Writes the file whole or not at all: a launch killed mid-write leaves the last state.</summary>
+    private static JToken? ParseChange(ReadOnlySpan<byte> line)
+    {
+        try
+        {
+            return JToken.Parse(Encoding.UTF8.GetString(line));
+        }
+        catch (JsonReaderException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Where the changes to the session file since it was written whole are kept, a line each.</summary>
+    public static string ChangesPath(string path) => Path.ChangeExtension(path, ".changes");
+
+    /// <summary>Writes what changed since the session was last read or written, as a line added to its changes
+    /// file, so that a checkpoint late in a long run writes no more than one early in it; a session of its own (a new
+    /// run's) is written whole, its file made anew and the changes file emptied. A launch killed mid-write leaves the
+    /// last state: the session file is replaced whole or not at all, and a line cut short is not read (the next
+    /// write cuts it off).</summary>
     public void Write(string path)
     {
-        var temporary = path + ".tmp";
-        File.WriteAllText(temporary, JsonConvert.SerializeObject(this, Settings));
-        File.Move(temporary, path, overwrite: true);
+        var now = JObject.FromObject(this, Serializer);
+        var changes = ChangesPath(path);
+        if (_written == null)
+        {
+            File.Delete(changes);
+            var temporary = path + ".tmp";
+            File.WriteAllText(temporary, now.ToString(Formatting.Indented));
+            File.Move(temporary, path, overwrite: true);
+            _written = now;
+            _changesLength = 0;
+            return;
+        }
+        if (JsonChanges.Between(_written, now) is { } change)
+        {
+            var line = Encoding.UTF8.GetBytes(change.ToString(Formatting.None) + "\n");
+            using (var file = new FileStream(changes, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read))
+            {
+                if (file.Length != _changesLength)
+                    file.SetLength(_changesLength);
+                file.Position = _changesLength;
+                file.Write(line);
+            }
+            _changesLength += line.Length;
+        }
+        _written = now;
     }
+
+    // the document last read or written, and the length of the changes file's whole lines then: what the next write
+    // adds to
+    [JsonIgnore]
+    private JObject? _written;
+    [JsonIgnore]
+    private long _changesLength;
+
+    /// <summary>A log line as the session counts it: its digits as '#', so that lines differing in numbers only count
+    /// as one, and its exception's kind and message after it.</summary>
+    public static string CountedLine(in LogEntry entry)
+    {
+        var text = new StringBuilder(entry.Message.Length + 64);
+        foreach (var c in entry.Message)
+            text.Append(char.IsAsciiDigit(c) ? '#' : c);
+        if (entry.Exception != null)
+            text.Append(" | ").Append(entry.Exception.GetType().Name).Append(": ").Append(entry.Exception.Message);
+        return text.Length > 300 ? text.ToString(0, 300) : text.ToString();
+    }
+
+    public static string LevelOf(in LogEntry entry) => entry.Level >= LogLevel.Error ? "Error" : "Warning";
 
     public void CountLog(string level, string line)
     {
@@ -196,12 +282,11 @@ internal sealed class BotSession
 
     private const int MaxDistinctLogLines = 500;
 
-    private static readonly JsonSerializerSettings Settings = new()
+    private static readonly JsonSerializer Serializer = JsonSerializer.Create(new JsonSerializerSettings
     {
         ObjectCreationHandling = ObjectCreationHandling.Replace,
-        Formatting = Formatting.Indented,
         DateTimeZoneHandling = DateTimeZoneHandling.Utc,
-    };
+    });
 }
 
 [JsonObject(MemberSerialization.Fields)]

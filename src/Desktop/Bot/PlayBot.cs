@@ -25,8 +25,13 @@ internal sealed class PlayBot
     // the boat in the town, whose sail pays the coins in
     private const string BoatWord = "boat ";
     private const double IncomelessSeconds = 60;
+    // a press repeated without anything changing rests a while, twice as long each time it comes round to the rest
+    // again with nothing changed since it was last pressed (the campaign's last mission's end button opens nothing):
+    // only a control whose press shows on the screen; a building's (its production, its upgrade) shows on the
+    // building, which the bot does not read, a thing in the town opens what it opens, and a way out stays at hand
     private const int RepeatsBeforeRest = 3;
     private const double RestSeconds = 8;
+    private const int RestDoublings = 6;
     private const double FutileRestSeconds = 60;
     private const int FutileDoublings = 4;
     // a full screen that is no popup (the mini-game and its chests) is left by its back button once nothing moves
@@ -82,6 +87,10 @@ internal sealed class PlayBot
         // the test advert's failure button stands for a broken ad network
         "error"];
 
+    // a battle's retry, on its pause and defeat screens, by its object: it fights the battle again from its start, a
+    // lost one again at once, and a press at random on the pause screen threw away the battle under way
+    private const string RetryWord = " restart ";
+
     // with real money allowed: a price in money is pressed once a launch, then the store's sheet is paid (now and then
     // paid later, and then the same price is pressed again at once: a second purchase of an item paid later);
     // declining stays out
@@ -122,10 +131,15 @@ internal sealed class PlayBot
     private const string LitSign = " icon star";
     private const string DarkSign = " icon briefcase";
     private const double HiredManagerScore = 1.5;
-    // a mission battle's line-up starts empty: a player lets the auto button fill it before the start button can fight
+    // a line-up with a free place and a manager not in it yet (a mission battle's starts empty, the tower's holds the
+    // line-up the last fight left, from its tutorial's one manager on): a player lets the auto button fill it before
+    // the start button fights. A card shows its check mark once placed, and its skull once its manager has fallen
     private const string LineUpScreen = "StartBattleView";
     private const string AutoButton = " auto";
     private const double AutoPriority = 4.4;
+    private const string PlacedMark = "Selected";
+    private const string FallenMark = "Death";
+    private const int LineUpPlaces = Client.Battler.Presentation.StartBattlerScreen.MaxCount;
     // a closed building's swords badge opens it by a battle instead of its price
     private const string BattleBadge = " battle state";
     private const double BattleBadgePriority = 4.6;
@@ -140,7 +154,9 @@ internal sealed class PlayBot
     private readonly List<BotTarget> _targets = new();
     private readonly List<Vector2> _free = new();
     private readonly List<BotTarget> _greyed = new();
-    private readonly Dictionary<string, (int Repeats, double RestUntil)> _pressed = new();
+    // by object: presses since anything last changed after a press of it, when it may be pressed again, and the rests
+    // it has come round to (one fewer each time something changed after a press of it)
+    private readonly Dictionary<string, (int Repeats, double RestUntil, int Rests)> _pressed = new();
     // by screen and label: a popup's buttons are new objects each time it opens
     private readonly Dictionary<string, (int Times, double RestUntil)> _futile = new();
     // the popup presses since the bot last pressed something in the town
@@ -174,6 +190,8 @@ internal sealed class PlayBot
     private const double WorldDetourSeconds = 10;
     private readonly HashSet<string> _openerScreens = new();
     private bool _closeOffered;
+    // whether the line-up on screen has a place to fill
+    private bool _lineUpFree;
     // the way out last pressed, by its label, and the screens left on the way from the town: a way out that brings
     // back a screen already left goes round, and rests as a futile press does
     private string? _wayOutLabel;
@@ -219,10 +237,6 @@ internal sealed class PlayBot
 
     /// <summary>Where the game's pointing arrow stands on screen; null while it shows none.</summary>
     public Vector2? Arrow { get; set; }
-
-    /// <summary>Whether the line-up on screen is for a battle of the mission (its next mission, a guarded
-    /// building): only those are filled and fought; the battle modes' are left, as their tutorial teaches them.</summary>
-    public bool MissionBattle { get; set; }
 
     /// <summary>When the coins last grew (simulated seconds).</summary>
     public double LastIncomeAt { get; set; }
@@ -273,8 +287,15 @@ internal sealed class PlayBot
         {
             _lastProgress = progress;
             _progressAt = now;
-            if (_lastKey != null)
-                _pressed.Remove(_lastKey);
+            // the press before it is free again, and one rest shorter: the coins coming in just after a press of a
+            // button that opens nothing do not undo its rests
+            if (_lastKey != null && _pressed.TryGetValue(_lastKey, out var last))
+            {
+                if (last.Rests <= 1)
+                    _pressed.Remove(_lastKey);
+                else
+                    _pressed[_lastKey] = (0, 0, last.Rests - 1);
+            }
         }
         // the hint comes only to a player who has not touched the screen for a while
         if (popupFor <= 0 && Arrow == null && now >= _nextHintAt)
@@ -402,13 +423,14 @@ internal sealed class PlayBot
         _closeOffered = false;
         foreach (var t in _targets)
             _closeOffered |= IsClose(t) && !IsFutile(t, now);
+        _lineUpFree = LineUpHasFreePlace();
         if (Choose(now, popupFor, mayClose) is { } target)
         {
             var key = Key(target);
             var entry = _pressed.GetValueOrDefault(key);
             entry.Repeats++;
             if (entry.Repeats >= RepeatsBeforeRest)
-                entry = (0, now + RestSeconds);
+                entry = (0, now + RestSeconds * (1 << Math.Min(RestsLonger(target) ? entry.Rests : 0, RestDoublings)), entry.Rests + 1);
             _pressed[key] = entry;
             _lastKey = key;
             _confirming = null;
@@ -418,7 +440,7 @@ internal sealed class PlayBot
             {
                 NoteWayOut(target);
                 if (_opener != null)
-                    _pressed[_opener] = (0, now + FutileRestSeconds);
+                    _pressed[_opener] = (0, now + FutileRestSeconds, _pressed.GetValueOrDefault(_opener).Rests);
                 // only a popup that came up after the press counts against it; a thing in the town (a building
                 // whose detail had nothing to do) by itself, a popup's button by its label
                 if (!_openerScreens.Contains(target.Screen ?? "") && (_openerLabel ?? (now - _openedAt < WorldDetourSeconds ? _opener : null)) is { } futile)
@@ -553,6 +575,8 @@ internal sealed class PlayBot
     // the progress's part that tells the balances (what comes before its first '|')
     private static string Balances(string progress) => progress.IndexOf('|') is var end and >= 0 ? progress[..end] : progress;
 
+    private bool RestsLonger(BotTarget target) => !target.InWorld && target.Building == null && !IsWayOut(target);
+
     private bool IsFutile(BotTarget target, double now) => _futile.TryGetValue(FutileKey(target), out var futile) && now < futile.RestUntil;
 
     // a thing in the town by its object, a popup's button by its label (a popup opened again has new objects)
@@ -683,7 +707,7 @@ internal sealed class PlayBot
         if (label.Contains(ModeWord, StringComparison.Ordinal))
             return 0;
         if (target.Screen == LineUpScreen && label.StartsWith(AutoButton, StringComparison.Ordinal))
-            return MissionBattle ? AutoPriority : 0;
+            return _lineUpFree ? AutoPriority : 0;
         if (target.InWorld && label.StartsWith(BattleBadge, StringComparison.Ordinal))
             return BattleBadgePriority;
         if (target.Screen == DetailScreen && label.StartsWith(HireButton, StringComparison.Ordinal))
@@ -707,6 +731,23 @@ internal sealed class PlayBot
         return score;
     }
 
+    // a place of the line-up on screen is free and a living manager's card on screen is not placed yet
+    private bool LineUpHasFreePlace()
+    {
+        var placed = 0;
+        var unplaced = false;
+        foreach (var target in _targets)
+        {
+            if (target.Screen != LineUpScreen || target.Object.Transform.Find(PlacedMark) == null)
+                continue;
+            if (Shows(target, PlacedMark))
+                placed++;
+            else if (!Shows(target, FallenMark))
+                unplaced = true;
+        }
+        return unplaced && placed < LineUpPlaces;
+    }
+
     private static bool InMaxMode(in BotTarget target) => target.Object.Name == ModeSwitch && Shows(target, MaxFace);
 
     // whether the target's part of that name is shown: what a control offers, the same in every language
@@ -715,6 +756,8 @@ internal sealed class PlayBot
     private bool IsAvoided(BotTarget target)
     {
         var label = Spaced(target.Label);
+        if (label.StartsWith(RetryWord, StringComparison.Ordinal))
+            return true;
         foreach (var word in AvoidWords)
         {
             if (label.Contains(word, StringComparison.Ordinal) && !(Pays && Array.IndexOf(MoneyWords, word) >= 0))

@@ -63,8 +63,11 @@ internal sealed class SaveProgress
         {
             try
             {
-                if (!location.TryReadCandidate(path, out var data) || data.Length == 0)
+                if (!location.TryReadCandidate(path, out var data, out var failure) || data.Length == 0)
+                {
+                    problem = $"{Path.GetFileName(path)} could not be read: {failure ?? "it is empty"}";
                     continue;
+                }
                 if (serializer.Load(data) is { Version: > 0 } document)
                 {
                     bytes = data;

@@ -188,7 +188,9 @@ public sealed class SpriteLoaderService : ISpriteLoaderService
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            LogService.LogError("Cant parse metadata file. " + e.Message, Sender);
+            // the cache starts again empty: its damaged list goes, so that it is said once
+            PlatformEngine.Current.Log.Write(Platform.Logging.LogLevel.Warning, $"[{Sender}] {path} could not be read ({e.Message}); the sprite cache starts again empty");
+            File.Delete(path);
             return new();
         }
     }

@@ -59,13 +59,23 @@ public sealed class FilesService : IFileService
         SaveDataInFile(json, fileName, needEncode);
     }
 
-    /// <exception cref="FormatException">The file is not Base64 though <paramref name="needEncode"/> is set.</exception>
-    /// <exception cref="Newtonsoft.Json.JsonException">The file is not a <typeparamref name="T"/>.</exception>
+    /// <summary>The record in <paramref name="fileName"/>; its defaults, written to the file, while there is none or
+    /// while it does not read (not Base64 though <paramref name="needEncode"/> is set, or not a
+    /// <typeparamref name="T"/>): a damaged file is said once in the game's log, naming it, and its defaults replace it.</summary>
     public T GetSavedData<T>(string fileName, bool needEncode) where T : ISaveble, new()
     {
         var path = PathOf(fileName);
         if (File.Exists(path))
-            return JsonStaticProxy.DeserializeObject<T>(ReadText(path, needEncode), JsonStaticProxy.GetFileJsonSettings())!;
+        {
+            try
+            {
+                return JsonStaticProxy.DeserializeObject<T>(ReadText(path, needEncode), JsonStaticProxy.GetFileJsonSettings())!;
+            }
+            catch (Exception e) when (e is Newtonsoft.Json.JsonException or FormatException)
+            {
+                Platform.Engine.Current.Log.Write(Platform.Logging.LogLevel.Warning, $"[FilesService] {path} could not be read ({e.Message}); it starts again from its defaults");
+            }
+        }
         var defaults = (T)new T().GetDefaultData();
         SaveDataInFile(defaults, fileName, needEncode);
         return defaults;

@@ -108,6 +108,22 @@ public sealed class SpriteLoaderServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_list_of_the_cache_is_said_once_in_the_games_log_naming_it_and_the_cache_starts_again_empty()
+    {
+        Directory.CreateDirectory(_folder);
+        var list = Path.Combine(_folder, FileNames.SPRITE_CASH_METADATA);
+        File.WriteAllText(list, "[{\"broken");
+
+        Assert.Equal(0, Service().fileCache.Count());
+        Service();
+
+        var said = Assert.Single(_test.LogSink.Records);
+        Assert.Equal(Platform.Logging.LogLevel.Warning, said.Level);
+        Assert.StartsWith($"[SpriteLoaderService] {list} could not be read (", said.Text, StringComparison.Ordinal);
+        Assert.Null(said.Exception);
+    }
+
+    [Fact]
     public void A_bad_image_gives_up_after_three_tries_without_a_last_wait_and_holds_no_other_key()
     {
         var loader = Service();

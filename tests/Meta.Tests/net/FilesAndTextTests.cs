@@ -32,7 +32,9 @@ public sealed class FilesAndTextTests : IDisposable
 
         _files.SaveDataInFile(new Saved { m_value = "changed" }, "saved", needEncode: true);
         Assert.Equal("changed", _files.GetSavedData<Saved>("saved", needEncode: true).m_value);
-        Assert.ThrowsAny<Newtonsoft.Json.JsonException>(() => _files.GetSavedData<Saved>("saved", needEncode: false));
+        // read as plain text it does not read: as a damaged file, its defaults replace it
+        Assert.Equal("default", _files.GetSavedData<Saved>("saved", needEncode: false).m_value);
+        Assert.Equal("{\"m_value\":\"default\"}", File.ReadAllText(path));
         Assert.False(File.Exists(path + ".tmp"));
         Assert.Throws<ArgumentException>(() => _files.SaveDataInFile("x", "../escape", false));
     }

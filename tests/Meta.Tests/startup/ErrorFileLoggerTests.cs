@@ -56,10 +56,16 @@ public sealed class ErrorFileLoggerTests : IDisposable
     }
 
     [Fact]
-    public void A_file_that_does_not_read_loses_the_line_without_reaching_the_caller()
+    public void A_damaged_file_is_said_once_in_the_games_log_naming_it_and_starts_again_with_the_lines()
     {
         _files.SaveDataInFile("{ not json", FileNames.LAST_LOGS_FILE_NAME, false);
-        _logger.LogErrors("[VUVARE][A]\nlost");
-        Assert.True(_logger.LogErrorAsync("[VUVARE][A]\nlost").IsFaulted);
+        _logger.LogErrors("[VUVARE][A]\nfirst");
+        _logger.LogErrors("[VUVARE][A]\nsecond");
+
+        Assert.Equal(["first", "second"], Lines().Select(l => l[(l.IndexOf('\n', StringComparison.Ordinal) + 1)..]));
+        var said = Assert.Single(_test.LogSink.Records);
+        Assert.Equal(Platform.Logging.LogLevel.Warning, said.Level);
+        Assert.StartsWith($"[FilesService] {_files.PathOf(FileNames.LAST_LOGS_FILE_NAME)} could not be read (", said.Text, StringComparison.Ordinal);
+        Assert.Null(said.Exception);
     }
 }

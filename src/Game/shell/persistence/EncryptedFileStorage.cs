@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using GameLib.Core.EngineTools;
+using System.Globalization;
 
 namespace GameLib.Client.Persistence;
 
@@ -47,6 +47,7 @@ public sealed class EncryptedFileStorage : IPersistentStorage
     public byte[] Read(string fullPath) => Read(fullPath, File.ReadAllBytes(fullPath));
 
     /// <exception cref="EndOfStreamException">Fewer than 4 bytes.</exception>
+    /// <exception cref="InvalidDataException">A file format this build does not know.</exception>
     /// <exception cref="System.Security.Cryptography.CryptographicException">The enciphered part has a bad length.</exception>
     public byte[] Read(string fullPath, byte[] bytes)
     {
@@ -56,8 +57,8 @@ public sealed class EncryptedFileStorage : IPersistentStorage
         var loadedVersion = BinaryPrimitives.ReadInt32LittleEndian(bytes);
         if (loadedVersion != BinaryFormatVersion)
         {
-            EngineLog.Error(string.Format("{0}: File version mismatch: loadedVersion={1}, currentVersion={2}", fullPath, loadedVersion, BinaryFormatVersion));
-            return [];
+            throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture, "File version mismatch: loadedVersion={0}, currentVersion={1}",
+                loadedVersion, BinaryFormatVersion));
         }
         return AES.Decrypt(new MemoryStream(bytes, 4, bytes.Length - 4, writable: false), bytes.Length - 4, CreateContext());
     }

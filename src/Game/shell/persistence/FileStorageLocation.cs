@@ -135,7 +135,10 @@ public sealed class FileStorageLocation : IStorageLocation, IRecoverableStorageL
             EngineLog.Info("file not exists: " + fileName);
             return default;
         }
-        return TryRead(fileName, path, out var data) ? new StorageReadResult(data) : default;
+        if (TryRead(path, out var data, out var failure))
+            return new StorageReadResult(data);
+        EngineLog.Error(string.Format("File {0} at path {1} generated exception {2}.", fileName, path, failure));
+        return default;
     }
 
     /// <exception cref="IOException">The file could not be written (logged too); the previous file is untouched.</exception>
@@ -223,8 +226,7 @@ public sealed class FileStorageLocation : IStorageLocation, IRecoverableStorageL
         return candidates;
     }
 
-    public bool TryReadCandidate(string path, out byte[] data) =>
-        TryRead(ExtractFileNameWithoutVersion(path), path, out data);
+    public bool TryReadCandidate(string path, out byte[] data, out string? failure) => TryRead(path, out data, out failure);
 
     public string KeepAside(string path)
     {
@@ -235,16 +237,18 @@ public sealed class FileStorageLocation : IStorageLocation, IRecoverableStorageL
         return target;
     }
 
-    private bool TryRead(string fileName, string path, out byte[] data)
+    // what failed is told by its kind and message: a stack says nothing about a damaged file
+    private bool TryRead(string path, out byte[] data, out string? failure)
     {
         try
         {
             data = Options.Storage.Read(path);
+            failure = null;
             return true;
         }
-        catch (Exception e) when (IsStorageFailure(e) || e is EndOfStreamException)
+        catch (Exception e) when (IsStorageFailure(e) || e is EndOfStreamException or InvalidDataException)
         {
-            EngineLog.Error(string.Format("File {0} at path {1} generated exception {2}.", fileName, path, e));
+            failure = e.GetType().Name + ": " + e.Message;
             data = [];
             return false;
         }

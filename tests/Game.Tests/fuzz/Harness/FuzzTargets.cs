@@ -57,7 +57,7 @@ public sealed partial class FuzzTargets : IDisposable
         [
             new("profile JSON", ProfileSeeds(), JsonTokens, input => _profile.Load(input), IsProfileError),
             new("enciphered save", ProfileSeeds().Select(Encipher).ToList(), JsonTokens, input => _profile.Load(_cipher.Read("fuzz", input)),
-                e => e is EndOfStreamException or CryptographicException || IsProfileError(e)),
+                e => e is EndOfStreamException or CryptographicException or InvalidDataException || IsProfileError(e)),
             new("definition file", _definitions.Select(d => d.Bytes).ToList(), JsonTokens.Concat(TypeIds()).ToList(),
                 input => JsonCtxBuilder.DeserializeCollection(new TextAsset("fuzz", input)), IsDefinitionError),
             new("definition context", _definitions.Select(d => d.Bytes).ToList(), JsonTokens.Concat(TypeIds()).ToList(), BuildContext, IsDefinitionError),

@@ -33,15 +33,15 @@ public sealed class EncryptedFileStorageTests : IDisposable
     }
 
     [Fact]
-    public void A_header_other_than_one_reads_empty_and_logs_the_mismatch()
+    public void A_header_other_than_one_is_refused_with_the_mismatch()
     {
         var storage = new EncryptedFileStorage();
         storage.Write(PathOf("p.save"), new ArraySegment<byte>(new byte[16]));
         var file = File.ReadAllBytes(PathOf("p.save"));
         BinaryPrimitives.WriteInt32LittleEndian(file, 2);
-        _test.ExpectError("File version mismatch: loadedVersion=2, currentVersion=1");
 
-        Assert.Empty(storage.Read(PathOf("p.save"), file));
+        var refused = Assert.Throws<InvalidDataException>(() => storage.Read(PathOf("p.save"), file));
+        Assert.Equal("File version mismatch: loadedVersion=2, currentVersion=1", refused.Message);
     }
 
     [Fact]

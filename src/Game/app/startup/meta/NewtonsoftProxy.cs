@@ -57,18 +57,8 @@ public sealed class NewtonsoftProxy : IJsonProxy
         }
     }
 
-    public T? DeserializeObject<T>(string text, JsonSerializerSettings? settings)
-    {
-        try
-        {
-            return JsonConvert.DeserializeObject<T>(text, settings);
-        }
-        catch (Exception e) when (IsReadFailure(e))
-        {
-            PlatformEngine.Current.Log.Error(e.ToString());
-            throw;
-        }
-    }
+    // what does not read is thrown to the caller, who knows what it read and says so once
+    public T? DeserializeObject<T>(string text, JsonSerializerSettings? settings) => JsonConvert.DeserializeObject<T>(text, settings);
 
     public T? GetObjectFromJContainer<T>(JContainer container)
     {

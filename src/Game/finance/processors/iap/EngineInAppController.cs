@@ -237,8 +237,10 @@ public sealed class EngineInAppController : BaseInAppController
     {
         if (!TryFindOrderProduct(order, out var storeProduct, out var product))
             return;
-        // the end of an order paid later is the store's answer to it, not a fault of this purchase
-        var level = DeferredEndedBy(product.Id, order.Info.TransactionId is { Length: > 0 } t ? t : null) != null ? LogLevel.Info : LogLevel.Error;
+        // the player's own cancel on the store's sheet, and the end of an order paid later (the store's answer to
+        // it), are no fault of this purchase
+        var ended = DeferredEndedBy(product.Id, order.Info.TransactionId is { Length: > 0 } t ? t : null) != null;
+        var level = ended || order.FailureReason == PurchaseFailureReason.UserCancelled ? LogLevel.Info : LogLevel.Error;
         Log.Write(level, "[IAP]: Purchase failed.\nReason: " + order.FailureReason + "\nDetails: " + order.Details);
         OnPurchaseCompleted(ResultPurchase.Fail(product.Id, storeProduct, order.FailureReason));
     }

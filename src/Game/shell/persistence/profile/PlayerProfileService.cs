@@ -756,9 +756,9 @@ public sealed class PlayerProfileService : IPlayerProfileService
             byte[] data;
             try
             {
-                if (!recoverable.TryReadCandidate(path, out data) || data.Length == 0)
+                if (!recoverable.TryReadCandidate(path, out data, out var failure) || data.Length == 0)
                 {
-                    Unreadable(KeepAside(recoverable, path, "it could not be read or deciphered"));
+                    Unreadable(KeepAside(recoverable, path, failure ?? "it could not be read or deciphered"));
                     continue;
                 }
                 document = _profileSerializationService.Load(data);

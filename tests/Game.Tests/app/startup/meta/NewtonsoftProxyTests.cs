@@ -39,9 +39,10 @@ public sealed class NewtonsoftProxyTests : IDisposable
     public void File_and_command_reads_accept_no_type_name_that_is_not_a_registered_id()
     {
         const string text = "{\"Value\":{\"$type\":\"System.IO.FileInfo, System.IO.FileSystem\",\"fileName\":\"/etc/passwd\"}}";
-        _test.ExpectError("Type is not allowed in JSON");
 
-        Assert.ThrowsAny<JsonException>(() => _proxy.DeserializeObject<Holder>(text, _proxy.fileJsonSettings));
+        // the refusal reaches the caller, who says what it was reading
+        var refused = Assert.ThrowsAny<JsonException>(() => _proxy.DeserializeObject<Holder>(text, _proxy.fileJsonSettings));
+        Assert.Contains("Type is not allowed in JSON", refused.ToString(), StringComparison.Ordinal);
         Assert.Contains(typeof(JsonSerializationBinder), new[] { _proxy.commandJsonSettings.SerializationBinder?.GetType() });
     }
 

@@ -36,8 +36,11 @@ public sealed class EngineInAppControllerTests : IDisposable
         }
         else
         {
-            _f.Engine.ExpectError("[IAP]: Purchase failed.\nReason: " + reason + "\nDetails: " + answer);
+            // the player's own cancel is no error line, a declined payment is
+            if (reason != PurchaseFailureReason.UserCancelled)
+                _f.Engine.ExpectError("[IAP]: Purchase failed.\nReason: " + reason + "\nDetails: " + answer);
             _f.Store.FailPurchase("com.gems1", reason, answer);
+            Assert.Contains("[IAP]: Purchase failed.\nReason: " + reason + "\nDetails: " + answer, _f.LogSink.RawLines);
         }
 
         var result = Assert.Single(_f.Results);
@@ -134,7 +137,6 @@ public sealed class EngineInAppControllerTests : IDisposable
     public void A_failed_purchase_removes_its_own_pending_shop_item_and_not_the_latest_one()
     {
         _f.Ready();
-        _f.Engine.ExpectError("[IAP]: Purchase failed.\nReason: UserCancelled\nDetails: cancel");
         PendingDefinitionIdsHandler.SaveDefinitionId("bank_chest", "Campaign");
         PendingDefinitionIdsHandler.SaveDefinitionId("bank_gems", "Campaign");
         PendingDefinitionIdsHandler.SaveDefinitionId("fair_chest", "Event");
@@ -387,7 +389,6 @@ public sealed class StoreRestartTableTests
                         f.Store.CompletePurchase("com.gems1");
                         break;
                     case "cancel":
-                        f.Engine.ExpectError("Reason: UserCancelled");
                         f.Store.FailPurchase("com.gems1", PurchaseFailureReason.UserCancelled);
                         break;
                     case "paid":

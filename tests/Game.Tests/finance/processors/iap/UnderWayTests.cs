@@ -126,7 +126,6 @@ public sealed class UnderWayTests : FinanceTest
         _manager.Buy("pouch");
         _store.Store.DeferPurchase("com.pouch");
         _manager.Buy("pouch");
-        _store.Engine.ExpectError("Reason: UserCancelled");
         _store.Store.FailPurchase("com.pouch", PurchaseFailureReason.UserCancelled);
         Assert.True(_manager.IsUnderWay(new DbEntityId("month")));
         var changes = _ordersChanged;

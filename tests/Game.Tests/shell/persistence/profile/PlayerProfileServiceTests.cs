@@ -315,8 +315,8 @@ public sealed class PlayerProfileServiceTests : IDisposable
     {
         System.IO.Directory.CreateDirectory(_f.Directory);
         File.WriteAllBytes(_f.SavePath(), [2, 0, 0, 0, 1, 2]);   // a file format this build does not know
-        _f.Test.ExpectError("File version mismatch");
-        _f.Test.ExpectError("Unreadable save kept aside as");
+        // one line, naming the file and why it is kept aside
+        _f.Test.ExpectError($"Unreadable save kept aside as {_f.SavePath()}.unreadable: InvalidDataException: File version mismatch: loadedVersion=2, currentVersion=1");
 
         Assert.False(_f.Service.ReadLocalFile());
         Assert.True(File.Exists(_f.SavePath() + ".unreadable"));
@@ -420,9 +420,10 @@ public sealed class UnmovableSaveTests
         public IEnumerable<string> GetAllVersions(string fileName) => [];
         public IReadOnlyList<string> GetReadCandidates(string fileName) => [Path];
 
-        public bool TryReadCandidate(string path, out byte[] data)
+        public bool TryReadCandidate(string path, out byte[] data, out string? failure)
         {
             data = "not json"u8.ToArray();
+            failure = null;
             return true;
         }
 
