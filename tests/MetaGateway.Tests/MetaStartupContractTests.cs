@@ -1,14 +1,9 @@
 using System.Text.Json.Nodes;
-using GameLib.Meta.Content;
 using GameLib.Meta.Net;
 using GameLib.Meta.Startup;
 using GameLib.Meta.Tests;
 using GameLib.Meta.Views;
-using Platform.Native;
 using Platform.Testing;
-using Quenvale.VoRovirezADO.Native;
-using Quenvale.VoRovirezADO.Params;
-using AdNetwork = Quenvale.VoRovirezADO.VoRovirezADO;
 
 namespace MetaGateway.Tests;
 
