@@ -151,6 +151,10 @@ public sealed class GachaRewardsScreenView : SceneBehaviour
 
     protected override void OnDisable()
     {
+        // however the screen goes (an error popup's way back to the main screen too), the opening it showed is over:
+        // left set, the meta could not be closed again
+        if (m_gachaViewModel?.isGachaOpening.CurrentValue == true)
+            m_gachaViewModel.setOpeningGachaState.Execute(false);
         m_gachaChestView?.m_onStartCardSpawnAnimation.RemoveListener(OnCardSpawnStarted);
         if (m_gachiesRewardView != null)
         {
