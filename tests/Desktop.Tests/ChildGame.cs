@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Platform.Testing;
+using Xunit;
 
 namespace VarnickManor.Desktop.Tests;
 
@@ -129,6 +130,16 @@ internal static class ChildGame
         WaitForExit(run);
         await run.WaitForExitAsync();
         return await output + await errors;
+    }
+
+    /// <summary>Runs the game to its end and gives its exit code and the lines it wrote to standard error.</summary>
+    public static async Task<(int exitCode, string[] errorLines)> RunForErrorLinesAsync(ProcessStartInfo start)
+    {
+        using var game = Process.Start(start)!;
+        var errors = game.StandardError.ReadToEndAsync();
+        await game.StandardOutput.ReadToEndAsync();
+        Assert.True(WaitForExit(game), "the game did not stop");
+        return (game.ExitCode, (await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]

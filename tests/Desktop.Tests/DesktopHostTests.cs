@@ -64,13 +64,10 @@ public sealed class DesktopHostTests(ITestOutputHelper output) : IDisposable
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in new[] { typeof(DesktopHost).Assembly.Location, "--headless", "--frames", "1", "--data-dir", Path.Combine(disk.Path, "game") })
             start.ArgumentList.Add(arg);
-        using var game = Process.Start(start)!;
-        var errors = game.StandardError.ReadToEndAsync();
-        await game.StandardOutput.ReadToEndAsync();
-        Assert.True(ChildGame.WaitForExit(game), "the game did not stop");
+        var (exitCode, errorLines) = await ChildGame.RunForErrorLinesAsync(start);
 
-        Assert.Equal(1, game.ExitCode);
-        var line = Assert.Single((await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(1, exitCode);
+        var line = Assert.Single(errorLines);
         Assert.StartsWith("VarnickManor: ", line, StringComparison.Ordinal);
         Assert.Contains("No space left on device", line, StringComparison.Ordinal);
     }
@@ -84,13 +81,10 @@ public sealed class DesktopHostTests(ITestOutputHelper output) : IDisposable
         var data = Path.Combine(_data, "game");
         var start = ChildGame.Start([.. args, "--headless", "--data-dir", data]);
         start.Environment[Platform.Assets.ContentRoot.EnvironmentVariable] = Path.Combine(_data, "no-content");
-        using var game = Process.Start(start)!;
-        var errors = game.StandardError.ReadToEndAsync();
-        await game.StandardOutput.ReadToEndAsync();
-        Assert.True(ChildGame.WaitForExit(game), "the game did not stop");
+        var (exitCode, errorLines) = await ChildGame.RunForErrorLinesAsync(start);
 
-        Assert.Equal(1, game.ExitCode);
-        var line = Assert.Single((await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(1, exitCode);
+        var line = Assert.Single(errorLines);
         Assert.StartsWith("VarnickManor: ", line, StringComparison.Ordinal);
         Assert.Contains("manifest.json", line, StringComparison.Ordinal);
         Assert.False(Directory.Exists(data), "the data folder was made");
@@ -103,13 +97,10 @@ public sealed class DesktopHostTests(ITestOutputHelper output) : IDisposable
         Directory.CreateDirectory(Path.Combine(_data, "Data"));
         var save = Path.Combine(_data, "Data", "Profile-001.save");
         File.WriteAllBytes(save, [1, 0, 0, 0, 1, 2, 3]);
-        using var game = Process.Start(ChildGame.Start("--headless", "--frames", "120", "--data-dir", _data))!;
-        var errors = game.StandardError.ReadToEndAsync();
-        await game.StandardOutput.ReadToEndAsync();
-        Assert.True(ChildGame.WaitForExit(game), "the game did not stop");
+        var (exitCode, errorLines) = await ChildGame.RunForErrorLinesAsync(ChildGame.Start("--headless", "--frames", "120", "--data-dir", _data));
 
-        Assert.Equal(0, game.ExitCode);
-        var line = Assert.Single((await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(0, exitCode);
+        var line = Assert.Single(errorLines);
         Assert.EndsWith($"[Error] [PlayerProfileService] Unreadable save kept aside as {save}.unreadable: CryptographicException: The input data is not a complete block.",
             line, StringComparison.Ordinal);
     }
