@@ -190,7 +190,14 @@ public sealed class SpriteLoaderService : ISpriteLoaderService
         {
             // the cache starts again empty: its damaged list goes, so that it is said once
             PlatformEngine.Current.Log.Write(Platform.Logging.LogLevel.Warning, $"[{Sender}] {path} could not be read ({e.Message}); the sprite cache starts again empty");
-            File.Delete(path);
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception gone) when (gone is IOException or UnauthorizedAccessException)
+            {
+                // left as it is, it is said again at the next start
+            }
             return new();
         }
     }
