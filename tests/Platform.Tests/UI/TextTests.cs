@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Rendering;
+using Platform.Testing;
 using Platform.UI;
 using Xunit;
 
@@ -53,42 +54,45 @@ public sealed class TextTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_counter_coming_back_to_texts_it_showed_lays_them_out_without_allocating(bool outlined)
-    {
-        using var ui = new UIFixture();
-        string[] values = ["1.23 b", "<b>4.56</b> c", "789", "1.23 b"];
-        var text = Label(ui, values[0], new Vector2(100, 20));
-        if (outlined)
+    public void A_counter_coming_back_to_texts_it_showed_lays_them_out_without_allocating(bool outlined) =>
+        // on a thread of its own: the short-text pool of a thread that ran other tests may start over in the counted rounds
+        Allocations.OnOwnThread(() =>
         {
-            text.OutlineColor = Text.DefaultOutline;
-            text.ShadowColor = Color.FromBytes(0, 0, 0, 100);
-        }
-        foreach (var value in values)
-        {
-            text.Value = value;
-            ui.Frame();
-        }
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var round = 0; round < 20; round++)
-        {
+            using var ui = new UIFixture();
+            string[] values = ["1.23 b", "<b>4.56</b> c", "789", "1.23 b"];
+            var text = Label(ui, values[0], new Vector2(100, 20));
+            if (outlined)
+            {
+                text.OutlineColor = Text.DefaultOutline;
+                text.ShadowColor = Color.FromBytes(0, 0, 0, 100);
+            }
             foreach (var value in values)
             {
                 text.Value = value;
                 ui.Frame();
             }
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, allocated);
-        // a plain label draws its own string (an outlined one under its shadow and outline)
-        var drawn = ui.Drawn(DrawCommandKind.Text);
-        Assert.Equal(outlined ? 3 : 1, drawn.Count);
-        Assert.All(drawn, d => Assert.Same(values[3], d.Text));
-        text.Value = values[1];
-        ui.Frame();
-        Assert.Equal(outlined ? ["4.56", "4.56", "4.56", "c", "c", "c"] : new[] { "4.56", "c" }, ui.Drawn(DrawCommandKind.Text).Select(d => d.Text));
-    }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var round = 0; round < 20; round++)
+            {
+                foreach (var value in values)
+                {
+                    text.Value = value;
+                    ui.Frame();
+                }
+            }
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(0, allocated);
+            // a plain label draws its own string (an outlined one under its shadow and outline)
+            var drawn = ui.Drawn(DrawCommandKind.Text);
+            Assert.Equal(outlined ? 3 : 1, drawn.Count);
+            Assert.All(drawn, d => Assert.Same(values[3], d.Text));
+            text.Value = values[1];
+            ui.Frame();
+            Assert.Equal(outlined ? ["4.56", "4.56", "4.56", "c", "c", "c"] : new[] { "4.56", "c" }, ui.Drawn(DrawCommandKind.Text).Select(d => d.Text));
+            return allocated;
+        });
 
     [Fact]
     public void Content_size_fitter_follows_the_text()
