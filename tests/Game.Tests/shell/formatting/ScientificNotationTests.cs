@@ -102,22 +102,27 @@ public sealed class ScientificNotationTests
     [Fact]
     public void Formatting_known_amounts_allocates_nothing()
     {
-        double[] amounts = [5, 9_999, 12_345, 1.5e9, 7.77e21];
-        foreach (var amount in amounts)
+        // on a thread of its own: the caches of a thread that ran other tests may start over in the counted rounds
+        var allocated = Platform.Testing.Allocations.OnOwnThread(() =>
         {
-            amount.ToShortString();
-            SpriteLabel.Of("coin", amount.ToShortString());
-        }
-        new BigInteger(1234).ToShortString(false);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var round = 0; round < 100; round++)
-        {
+            double[] amounts = [5, 9_999, 12_345, 1.5e9, 7.77e21];
             foreach (var amount in amounts)
+            {
+                amount.ToShortString();
                 SpriteLabel.Of("coin", amount.ToShortString());
+            }
             new BigInteger(1234).ToShortString(false);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var round = 0; round < 100; round++)
+            {
+                foreach (var amount in amounts)
+                    SpriteLabel.Of("coin", amount.ToShortString());
+                new BigInteger(1234).ToShortString(false);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        Assert.Equal(0, allocated);
         Assert.Equal("<sprite name=coin>1.50 c", SpriteLabel.Of("coin", 1.5e9.ToShortString()));
     }
 
