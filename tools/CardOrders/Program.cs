@@ -11,7 +11,8 @@ namespace VarnickManor.CardOrders;
 /// while the run went, since the log rolls over), the order file and the save as the next start reads them. It holds
 /// that no two card orders were ever open at once, that each card started came from the card order paid last, and
 /// that no card ran fewer days than its payment bought unless the player paid for another card after it had started;
-/// the final save holds the card started last and owes none. Prints the figures, and one line for each fault.
+/// the final save holds the card started last and owes none; and no shop item with a most-purchases limit was bought
+/// past it. Prints the figures, and one line for each fault.
 /// Usage: CardOrders DATA_DIR LOG...; exit code 1 on any fault.
 /// </summary>
 public static partial class Program
@@ -47,6 +48,7 @@ public static partial class Program
             run.Fault("no readable save: " + problem);
         else
             run.CheckSave(vip, orders.Where(static o => o.IsOpen).Select(static o => o.TransactionId).ToHashSet(StringComparer.Ordinal));
+        BuyLimits.Check(content, document, run.AllOrdersSeen.Values, run.Fault);
 
         Console.WriteLine($"card orders: {run.Paid} paid, {run.PaidLater} paid later, {run.Declined} declined, {run.Refunded} refunded; "
                           + $"{run.Starts} card starts ({run.Effective} that stood); open card orders at most {run.MostOpen}");
@@ -159,6 +161,10 @@ public static partial class Program
         public int DeclinedAll { get; private set; }
         public int RefundedAll { get; private set; }
 
+        /// <summary>Every order the log tells of, by its transaction: its product, when it was first paid, and whether
+        /// it was refunded or declined.</summary>
+        public Dictionary<string, (string StoreId, DateTime PaidAt, bool Undone)> AllOrdersSeen { get; } = new(StringComparer.Ordinal);
+
         public void Fault(string text) => Faults.Add(text);
 
         public void Read(string line)
@@ -199,6 +205,7 @@ public static partial class Program
         private void Open(string transaction, string storeId, DateTime at, bool later, bool fresh)
         {
             _seenAll.Add(transaction);
+            AllOrdersSeen.TryAdd(transaction, (storeId, at, false));
             _openAll.Add(transaction);
             MostOpenAll = Math.Max(MostOpenAll, _openAll.Count);
             if (!cards.ContainsKey(storeId))
@@ -230,6 +237,8 @@ public static partial class Program
                 RefundedAll++;
             if (declined)
                 DeclinedAll++;
+            if ((refunded || declined) && AllOrdersSeen.TryGetValue(transaction, out var seen))
+                AllOrdersSeen[transaction] = seen with { Undone = true };
             if (!_orders.TryGetValue(transaction, out var order))
                 return;
             _open.Remove(transaction);

@@ -1,8 +1,8 @@
 #!/bin/bash
 # paying-run.sh OUT SEED [BOT OPTIONS...]: a paying bot run (--bot-pay, 10 restarts, 10 simulated hours unless the
 # options say otherwise) in OUT/data, with the game log of every launch captured as it grows (the log rolls over in a
-# long run), then the card orders checked from outside: the log, the order file and the save as the next start reads
-# it. Prints the run's summary lines and the check's; exits 1 when the run or the check failed.
+# long run), then the card orders and the buy limits checked from outside: the log, the order file and the save as the
+# next start reads it. Prints the run's summary lines and the check's; exits 1 when the run or the check failed.
 set -u
 out=${1:?usage: paying-run.sh OUT SEED [BOT OPTIONS...]}
 seed=${2:?usage: paying-run.sh OUT SEED [BOT OPTIONS...]}
