@@ -6,8 +6,8 @@ using static VarnickManor.Desktop.Tests.StoreRun;
 namespace VarnickManor.Desktop.Tests;
 
 /// <summary>Order files as a start finds them: two paid card orders an earlier build left open, and a file cut short
-/// after a whole paid order. Each start is the game as the desktop starts it, and the save, the order file and the log
-/// are read as the next start reads them, with the value audit a bot keeps.</summary>
+/// inside a paid order after a whole one. Each start is the game as the desktop starts it, and the save, the order
+/// file and the log are read as the next start reads them, with the value audit a bot keeps.</summary>
 public sealed class OrderFileTests : IDisposable
 {
     private static readonly DateTime Start = new(2025, 3, 10, 14, 0, 0, DateTimeKind.Utc);
@@ -18,8 +18,8 @@ public sealed class OrderFileTests : IDisposable
 
     private string OrdersPath => Path.Combine(_data, Platform.Billing.DesktopStore.OrdersFile);
 
-    private static string Order(string transaction, string product, int minute) =>
-        $$"""{ "TransactionId": "{{transaction}}", "StoreId": "com.varnick.manor.{{product}}", "Type": "Consumable", "State": "Paid", "BoughtUtc": "2025-03-10T13:{{minute:00}}:00Z", "Receipt": "r" }""";
+    private static string Order(string transaction, string product, int minute, string type = "Consumable") =>
+        $$"""{ "TransactionId": "{{transaction}}", "StoreId": "com.varnick.manor.{{product}}", "Type": "{{type}}", "State": "Paid", "BoughtUtc": "2025-03-10T13:{{minute:00}}:00Z", "Receipt": "{\"Store\":\"DesktopStore\",\"TransactionID\":\"{{transaction}}\"}" }""";
 
     private void WriteOrders(string text)
     {
@@ -85,27 +85,38 @@ public sealed class OrderFileTests : IDisposable
         Assert.Null(vip.OwedCards);
     }
 
-    // A file cut short by a disk fault after a whole paid order: that order stands and is granted once, the file as it
-    // was is kept aside, the start says so in one error line, and the next start reads the file written back whole.
-    [Fact]
-    public void An_order_file_cut_short_after_a_whole_paid_order_grants_that_order_once()
+    // A file cut short by a disk fault inside the paid order after a whole one: the whole one stands, and so does the
+    // cut one when its id, product and state read whole (cut inside its receipt, the last field it has), with its
+    // receipt marked damaged; cut inside its state, it is left out. Each order that stands is granted once, a
+    // non-consumable stays owned, the file as it was is kept aside, the start says so in one error line (naming the
+    // cut order when it stands), and the next start reads the file written back whole and grants nothing again.
+    [Theory]
+    [InlineData("\"Paid\"", "gems_500", "Consumable", false)]
+    [InlineData("TransactionID", "gems_500", "Consumable", true)]
+    [InlineData("TransactionID", "no_ads", "NonConsumable", true)]
+    public void An_order_file_cut_short_after_a_whole_paid_order_grants_each_order_that_stands_once(string cutInside, string product, string type,
+        bool stands)
     {
-        var whole = $$"""{ "Orders": [ {{Order("DS.whole", "gems_80", 10)}}, {{Order("DS.cut", "gems_500", 20)}} ] }""";
-        WriteOrders(whole[..(whole.Length * 97 / 100)]);
+        var whole = $$"""{ "Orders": [ {{Order("DS.whole", "gems_80", 10)}}, {{Order("DS.cut", product, 20, type)}} ] }""";
+        WriteOrders(whole[..(whole.LastIndexOf(cutInside, StringComparison.Ordinal) + 3)]);
+        string[] granted = stands ? ["DS.whole", "DS.cut"] : ["DS.whole"];
 
         const string Cut = "[DesktopStore] the order file could not be read whole: it stops reading after 1 order(s)";
-        var audit = StartAudited(static run => Granted(run).Contains("DS.whole") && Store(run).UnfinishedCount == 0, "the whole order is granted",
+        var audit = StartAudited(run => granted.All(Granted(run).Contains) && Store(run).UnfinishedCount == 0, "the orders that stand are granted",
             out var errors, Cut);
 
         Assert.Empty(audit);
         Assert.Equal([Cut], errors.Select(static e => e[..Cut.Length]));
-        Assert.Equal(["DS.whole"], SavedGrants(_data));
-        Assert.Empty(OrderFile(_data));
+        Assert.Equal(stands, errors[0].Contains("DS.cut (com.varnick.manor." + product + ")", StringComparison.Ordinal));
+        Assert.Equal(granted, SavedGrants(_data));
+        var owned = stands && type == "NonConsumable" ? [("DS.cut", true)] : Array.Empty<(string, bool)>();
+        Assert.Equal(owned, OrderFile(_data).Select(static o => (o.TransactionId, o.Finished)));
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(OrdersPath)!, "orders.json.unreadable-*"));
 
         var again = StartAudited(static run => run.ReachedMissions, "the next start", out errors);
         Assert.Empty(again);
         Assert.Empty(errors);
-        Assert.Equal(["DS.whole"], SavedGrants(_data));
+        Assert.Equal(granted, SavedGrants(_data));
+        Assert.Equal(owned, OrderFile(_data).Select(static o => (o.TransactionId, o.Finished)));
     }
 }

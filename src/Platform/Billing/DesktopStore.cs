@@ -352,6 +352,11 @@ public sealed class DesktopStore : IStoreController
     private static string Receipt(string transactionId, string storeId, DateTime boughtUtc) =>
         JsonConvert.SerializeObject(new { Store = StoreName, TransactionID = transactionId, ProductId = storeId, PurchaseTime = boughtUtc });
 
+    // In place of a receipt a cut in the file took: never empty, as the game restores only what has a receipt, and
+    // marked, so no one takes it for the one the store gave.
+    private static string DamagedReceipt(string transactionId, string storeId) =>
+        JsonConvert.SerializeObject(new { Store = StoreName, TransactionID = transactionId, ProductId = storeId, Damaged = true });
+
     private StoreOrder ToStoreOrder(OrderRecord order)
     {
         var listed = _fetched.GetValueOrDefault(order.StoreId);
@@ -361,9 +366,10 @@ public sealed class DesktopStore : IStoreController
     }
 
     // Whatever is wrong with the file, the store connects: every order that reads whole is kept (a paid one is
-    // delivered; a file cut short keeps the orders before the cut), the file as it was is kept aside for a person to
-    // look at, and the fault is one error line. A file that can be neither read nor kept aside is never replaced in
-    // this run, so new orders cannot be recorded until it is mended.
+    // delivered; a file cut short keeps the orders before the cut, and the one cut when its transaction, product and
+    // state read whole), the file as it was is kept aside for a person to look at, and the fault is one error line. A
+    // file that can be neither read nor kept aside is never replaced in this run, so new orders cannot be recorded
+    // until it is mended.
     private List<OrderRecord> LoadOrders()
     {
         byte[] bytes;
@@ -384,7 +390,7 @@ public sealed class DesktopStore : IStoreController
             return orders;
         var aside = KeepAside(bytes);
         _log.Error($"[DesktopStore] the order file could not be read whole: {damage}; "
-                   + (aside != null ? $"it is kept as {aside}" : NotReplaced) + $"; the {orders.Count} order(s) that read whole stand");
+                   + (aside != null ? $"it is kept as {aside}" : NotReplaced) + $"; the {orders.Count} order(s) that read stand");
         // the orders that stand are written back at once, so the next start reads them without the rest
         if (aside != null)
         {
@@ -417,12 +423,15 @@ public sealed class DesktopStore : IStoreController
     private const string NotReplaced = "it could not be kept aside and is left as it is: no new order can be recorded in this run";
 
     // Every order that reads whole stands, read one by one up to where the file breaks off; an order that does not
-    // read, or lacks its transaction or product, is left out. What is wrong with the file, in words, or null.
+    // read, or lacks its transaction or product, is left out. The order the file breaks off in stands with the fields
+    // before the cut when its transaction, product and state are among them. What is wrong with the file, in words,
+    // or null.
     private static List<OrderRecord> ReadOrders(byte[] bytes, out string? damage)
     {
         var orders = new List<OrderRecord>();
         var faults = new List<string>();
         var unreadable = 0;
+        string? cutOrder = null;
         var closed = false;
         using var reader = new JsonTextReader(new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8));
         try
@@ -435,7 +444,7 @@ public sealed class DesktopStore : IStoreController
             {
                 // a list in its place: its orders are taken as what they are
                 faults.Add("it is a list, not an order book");
-                ReadList(reader, orders, ref unreadable);
+                ReadList(reader, orders, ref unreadable, ref cutOrder);
             }
             else if (reader.TokenType != JsonToken.StartObject)
             {
@@ -454,7 +463,7 @@ public sealed class DesktopStore : IStoreController
                         listed = true;
                         if (reader.TokenType == JsonToken.StartArray)
                         {
-                            ReadList(reader, orders, ref unreadable);
+                            ReadList(reader, orders, ref unreadable, ref cutOrder);
                             continue;
                         }
                         faults.Add($"its order list is no list ({reader.TokenType})");
@@ -473,7 +482,10 @@ public sealed class DesktopStore : IStoreController
         }
         catch (JsonException ex)
         {
-            faults.Add(closed ? $"something follows the order book ({ex.Message})" : $"it stops reading after {orders.Count + unreadable} order(s) ({ex.Message})");
+            var before = orders.Count + unreadable - (cutOrder != null ? 1 : 0);
+            faults.Add(closed ? $"something follows the order book ({ex.Message})" : $"it stops reading after {before} order(s) ({ex.Message})");
+            if (cutOrder != null)
+                faults.Add(cutOrder);
         }
         if (unreadable > 0)
             faults.Add($"{unreadable} order(s) in it do not read");
@@ -481,8 +493,10 @@ public sealed class DesktopStore : IStoreController
         return orders;
     }
 
-    // Reads the orders of a list up to its end; a cut inside an order leaves that order out and throws.
-    private static void ReadList(JsonTextReader reader, List<OrderRecord> orders, ref int unreadable)
+    // Reads the orders of a list up to its end, and throws where it breaks off. An order cut short stands when its
+    // transaction, product and state read whole (a paid order is delivered once its id is known; what it lacks takes
+    // what a missing field takes), and cutOrder says so in words; cut before those, it is left out.
+    private static void ReadList(JsonTextReader reader, List<OrderRecord> orders, ref int unreadable, ref string? cutOrder)
     {
         while (reader.Read() && reader.TokenType != JsonToken.EndArray)
         {
@@ -492,23 +506,79 @@ public sealed class DesktopStore : IStoreController
                 unreadable++;
                 continue;
             }
-            var item = Newtonsoft.Json.Linq.JObject.Load(reader);
-            OrderRecord? order;
+            var item = new Newtonsoft.Json.Linq.JObject();
             try
             {
-                order = item.ToObject<OrderRecord>();
+                ReadFields(reader, item);
             }
             catch (JsonException)
             {
-                order = null;
+                var cut = Holds(item, nameof(OrderRecord.State)) ? ToOrder(item) : null;
+                if (cut != null)
+                {
+                    var receiptWhole = Holds(item, nameof(OrderRecord.Receipt));
+                    if (!receiptWhole)
+                        cut.Receipt = DamagedReceipt(cut.TransactionId, cut.StoreId);
+                    orders.Add(cut);
+                    cutOrder = $"{cut.TransactionId} ({cut.StoreId}) is cut short and stands as far as it reads"
+                               + (receiptWhole ? "" : ", its receipt marked damaged");
+                }
+                throw;
             }
-            if (order == null || string.IsNullOrEmpty(order.TransactionId) || string.IsNullOrEmpty(order.StoreId))
+            var order = ToOrder(item);
+            if (order == null)
                 unreadable++;
             else
                 orders.Add(order);
         }
         if (reader.TokenType != JsonToken.EndArray)
             throw new JsonReaderException("the order list does not close");
+    }
+
+    // as the order's fields are read: whatever their letter case
+    private static bool Holds(Newtonsoft.Json.Linq.JObject item, string field) => item.GetValue(field, StringComparison.OrdinalIgnoreCase) != null;
+
+    // The order the fields make, or null when they do not make one or lack its transaction or product.
+    private static OrderRecord? ToOrder(Newtonsoft.Json.Linq.JObject item)
+    {
+        OrderRecord? order;
+        try
+        {
+            order = item.ToObject<OrderRecord>();
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+        return order == null || string.IsNullOrEmpty(order.TransactionId) || string.IsNullOrEmpty(order.StoreId) ? null : order;
+    }
+
+    // Reads an order's fields into item up to its end, each one as it reads whole, so a cut leaves those before it;
+    // comments are passed over. Throws where the order breaks off.
+    private static void ReadFields(JsonTextReader reader, Newtonsoft.Json.Linq.JObject item)
+    {
+        while (ReadPastComments(reader))
+        {
+            if (reader.TokenType == JsonToken.EndObject)
+                return;
+            if (reader.TokenType != JsonToken.PropertyName)
+                break;
+            var name = (string)reader.Value!;
+            if (!ReadPastComments(reader))
+                break;
+            item[name] = Newtonsoft.Json.Linq.JToken.ReadFrom(reader);
+        }
+        throw new JsonReaderException("the file ends inside an order");
+    }
+
+    private static bool ReadPastComments(JsonTextReader reader)
+    {
+        while (reader.Read())
+        {
+            if (reader.TokenType != JsonToken.Comment)
+                return true;
+        }
+        return false;
     }
 
     // The file moved away, else a copy of what was read; null when neither could be done, and then the file stays as

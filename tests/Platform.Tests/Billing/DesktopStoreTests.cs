@@ -401,7 +401,8 @@ public sealed class DesktopStoreTests : IDisposable
                 files.WriteAllText(DesktopStore.OrdersFile, good.Replace("\"Orders\": [", "\"Orders\": [ { \"State\": \"Lost\" }, { \"StoreId\": \"\" }, 7,", StringComparison.Ordinal));
                 break;
             case Damage.CutShortInTheSecondOrder:
-                files.WriteAllText(DesktopStore.OrdersFile, two[..(two.Length * 97 / 100)]);
+                // inside its transaction id: the order does not stand
+                files.WriteAllText(DesktopStore.OrdersFile, two[..(two.IndexOf("DS.other", StringComparison.Ordinal) + 3)]);
                 break;
             case Damage.CutShortAfterTheFirstOrder:
                 files.WriteAllText(DesktopStore.OrdersFile, two[..(two.IndexOf(order, StringComparison.Ordinal) + order.Length + 1)]);
@@ -465,5 +466,63 @@ public sealed class DesktopStoreTests : IDisposable
             Assert.Equal((paidDelivered ? 1 : 0) + 1, new Session(this).Paid.Count);
             Assert.DoesNotContain(_lines.Records.Skip(count), static r => r.IsError);
         }
+    }
+
+    // A file cut inside its last order, at each of its fields: the order stands with what it holds when its id,
+    // product and state read whole (its receipt marked damaged when the cut took it, a paid order delivered), and is
+    // left out when the cut falls before its state is read. Either way it is one error line, and what stands is
+    // written back, so the next start reads it as it stood without another error.
+    [Theory]
+    [InlineData("\"TransactionId\": \"DS.ot", false, false)]
+    [InlineData("\"StoreId\": \"com.ge", false, false)]
+    [InlineData("\"Type\": \"Consu", false, false)]
+    [InlineData("\"State\": \"Pa", false, false)]
+    [InlineData("\"State\": \"Paid\"", true, false)]
+    [InlineData("\"BoughtUtc\": \"20", true, false)]
+    [InlineData("\"Receipt\"", true, false)]
+    [InlineData("ProductId", true, false)]
+    [InlineData("}\"", true, true)]
+    public void A_damaged_order_file_cut_inside_an_order_keeps_it_when_its_id_product_and_state_read_whole(string cutAfter, bool stands,
+        bool receiptWhole)
+    {
+        var files = new DataFiles(_data);
+        var first = new Session(this).Buy(Gems, PurchaseAnswer.Pay);
+        var order = Newtonsoft.Json.Linq.JObject.Parse(files.ReadAllText(DesktopStore.OrdersFile))["Orders"]![0]!.ToString();
+        var second = order.Replace(first.Info.TransactionId!, "DS.other", StringComparison.Ordinal);
+        var two = "{ \"Orders\": [ " + order + ", " + second + " ] }";
+        var at = two.IndexOf(second, StringComparison.Ordinal);
+        files.WriteAllText(DesktopStore.OrdersFile, two[..(two.IndexOf(cutAfter, at, StringComparison.Ordinal) + cutAfter.Length)]);
+        var before = _lines.Records.Count;
+
+        var session = new Session(this);
+
+        var error = Assert.Single(_lines.Records.Skip(before), static r => r.IsError).Text;
+        Assert.Contains("it stops reading after 1 order(s)", error, StringComparison.Ordinal);
+        Assert.Equal(stands, error.Contains("DS.other", StringComparison.Ordinal));
+        string[] delivered = stands ? [first.Info.TransactionId!, "DS.other"] : [first.Info.TransactionId!];
+        Assert.Equal(delivered, session.Paid.Select(static o => o.Info.TransactionId));
+        Assert.Equal(delivered, session.Store.Orders.Select(static o => o.TransactionId));
+        Assert.All(session.Store.Orders, static o => Assert.Equal((Gems, StoreProductType.Consumable, true), (o.StoreId, o.Type, o.IsOpen)));
+        if (stands)
+        {
+            var receipt = session.Paid[1].Info.Receipt!;
+            Assert.Equal(receipt, session.Paid[1].CartItems[0].Product!.Receipt);
+            if (receiptWhole)
+            {
+                Assert.Equal(first.Info.Receipt!.Replace(first.Info.TransactionId!, "DS.other", StringComparison.Ordinal), receipt);
+            }
+            else
+            {
+                // never empty: a receipt is what the game looks for to restore what was bought
+                var marked = Newtonsoft.Json.Linq.JObject.Parse(receipt);
+                Assert.Equal(("DS.other", Gems, true), ((string?)marked["TransactionID"], (string?)marked["ProductId"], (bool?)marked["Damaged"]));
+            }
+            Assert.DoesNotContain(receipt, error, StringComparison.Ordinal);
+        }
+
+        var count = _lines.Records.Count;
+        var next = new Session(this);
+        Assert.DoesNotContain(_lines.Records.Skip(count), static r => r.IsError);
+        Assert.Equal(session.Paid.Select(static o => (o.Info.TransactionId, o.Info.Receipt)), next.Paid.Select(static o => (o.Info.TransactionId, o.Info.Receipt)));
     }
 }
