@@ -723,6 +723,48 @@ public sealed class StorePurchaseTests : IDisposable
         Assert.Equal((orders.Count, orders.Count, 1), (revenues, counted, firstPayer));
     }
 
+    // A pouch paid later at a store whose answer comes days later, and at the next start the pouch asked for again: while
+    // the new purchase's sheet is open, the store declines the old order, naming its transaction or none. That ends the
+    // old order only: the new purchase is not told it was declined, its item stays on record and the old order waits no
+    // more (the preferences as the next start reads them), and once paid it is granted once (the save on disk).
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_late_decline_of_an_earlier_runs_order_paid_later_is_no_answer_to_a_new_purchase(bool namesTransaction)
+    {
+        using (var run = new GameRun(_data))
+        {
+            Store(run).PaysDeferredAtConnection = false;
+            Tap(run, OpenSheetFor(run, Pouch, "Hard", PouchStoreId).ButtonFor(PurchaseAnswer.PayLater));
+            run.Test.RunFrames(60);
+        }
+        var old = Assert.Single(DesktopStore.ReadOrderFile(new Platform.Files.DataFiles(_data))).TransactionId;
+
+        using var next = new GameRun(_data);
+        Store(next).PaysDeferredAtConnection = false;
+        var sheet = OpenSheetFor(next, Pouch, "Hard", PouchStoreId);
+        var finance = next.Mission.Resolve<IFinanceModel>();
+        var hardBefore = (long)finance.Get(GameResourceId.HardCurrency);
+        Assert.True(Store(next).DeclineDeferred(old, namesTransaction));
+        next.Test.RunFrames(60);
+        Assert.True(sheet.IsOpen);
+        var prefs = new Platform.App.Prefs(Path.GetDirectoryName(next.Test.Engine.Prefs.FilePath)!, next.Test.Engine.Log);
+        Assert.Equal(Pouch, prefs.GetString(BaseInAppController.TransactionsKey));
+        var records = Newtonsoft.Json.Linq.JObject.Parse(prefs.GetString(PendingDefinitionIdsHandler.PrefsKey))["PendingPurchaseModels"]!;
+        Assert.Equal([Pouch], records.Select(static r => (string)r["DefinitionId"]!));
+
+        Tap(next, sheet.ButtonFor(PurchaseAnswer.Pay));
+        Check(next, next.RunUntil(() => finance.GetBuyCount(PouchId) == 1 && Store(next).UnfinishedCount == 0, 600), "the new purchase is granted and finished");
+        next.Test.RunFrames(120);
+        // the player's first payment: the pouch's first-purchase multiplier (2) counts
+        Assert.Equal(hardBefore + 2 * PouchHard, (long)finance.Get(GameResourceId.HardCurrency));
+        Assert.DoesNotContain(next.Test.LogSink.Lines, static l => l.Contains("[Finance] Purchase of", StringComparison.Ordinal));
+        StoreRun.SaveNow(next);
+        var granted = Assert.Single(StoreRun.SavedGrants(_data));
+        Assert.NotEqual(old, granted);
+        Assert.Empty(StoreRun.OrderFile(_data));
+    }
+
     private static DesktopStore Store(GameRun run) => Assert.IsType<DesktopStore>(run.Test.Engine.Billing.GetStoreController());
 
     private static PurchaseSheet OpenSheetForPack(GameRun run) => OpenSheetFor(run, Item, "Pack", "com.varnick.manor.starter_pack");
