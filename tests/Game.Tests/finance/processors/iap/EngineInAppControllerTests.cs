@@ -344,10 +344,7 @@ public sealed class StoreRestartTests
         f.Store.CompletePurchase("com.gems2");
         Assert.True(Assert.Single(f.Results).IsRestored);
     }
-}
 
-public sealed class StoreRestartDeferredTests
-{
     // Paid later in an earlier run, an order stands from the start, before the store says a word (a product sold for
     // good is held by it). A purchase the store layer refuses from inside the asking call (here, no store this run) is
     // that purchase's own answer, not the order's end; a decline naming the earlier run's transaction ends it.
