@@ -665,12 +665,14 @@ public sealed class StorePurchaseTests : IDisposable
         Assert.Empty(DesktopStore.ReadOrderFile(new Platform.Files.DataFiles(_data)));
     }
 
-    // A pouch paid later, then the same pouch asked for again in the same bank and paid or cancelled: every order is
-    // reported once, with its revenue, and the install's first payer once, over this start, the next one (where the
-    // order paid later comes) and the one after; the count of purchases is read from the preferences on disk.
+    // A pouch paid later, then the same pouch asked for again in the same bank and paid, cancelled or declined on the
+    // sheet (an answer to that purchase, not the end of the order paid later): every order is reported once, with its
+    // revenue, and the install's first payer once, over this start, the next one (where the order paid later comes) and
+    // the one after; the count of purchases is read from the preferences on disk.
     [Theory]
     [InlineData(PurchaseAnswer.Pay)]
     [InlineData(PurchaseAnswer.Cancel)]
+    [InlineData(PurchaseAnswer.Decline)]
     public void A_pouch_paid_later_then_asked_for_again_has_each_orders_revenue_reported_once_across_starts(PurchaseAnswer second)
     {
         var orders = new List<string>();
@@ -703,6 +705,8 @@ public sealed class StorePurchaseTests : IDisposable
             run.Test.RunFrames(60);
             TapBuy(run, Pouch);
             Check(run, run.RunUntil(() => OpenSheet(run) != null, 120), "the sheet asks again in the same bank");
+            if (second == PurchaseAnswer.Decline)
+                run.Test.ExpectError("[IAP]: Purchase failed.\nReason: PaymentDeclined\nDetails: the payment was declined");
             Tap(run, OpenSheet(run)!.ButtonFor(second));
             Check(run, run.RunUntil(() => Store(run).UnfinishedCount == 0 && OpenSheet(run) == null, 600), "the second answer is settled");
             run.Test.RunFrames(120);
