@@ -665,12 +665,14 @@ public sealed class StorePurchaseTests : IDisposable
         Assert.Empty(DesktopStore.ReadOrderFile(new Platform.Files.DataFiles(_data)));
     }
 
-    // A pouch paid later, then the same pouch asked for again in the same bank and paid or cancelled: every order is
-    // reported once, with its revenue, and the install's first payer once, over this start, the next one (where the
-    // order paid later comes) and the one after; the count of purchases is read from the preferences on disk.
+    // A pouch paid later, then the same pouch asked for again in the same bank and paid, cancelled or declined on the
+    // sheet (an answer to that purchase, not the end of the order paid later): every order is reported once, with its
+    // revenue, and the install's first payer once, over this start, the next one (where the order paid later comes) and
+    // the one after; the count of purchases is read from the preferences on disk.
     [Theory]
     [InlineData(PurchaseAnswer.Pay)]
     [InlineData(PurchaseAnswer.Cancel)]
+    [InlineData(PurchaseAnswer.Decline)]
     public void A_pouch_paid_later_then_asked_for_again_has_each_orders_revenue_reported_once_across_starts(PurchaseAnswer second)
     {
         var orders = new List<string>();
@@ -703,6 +705,8 @@ public sealed class StorePurchaseTests : IDisposable
             run.Test.RunFrames(60);
             TapBuy(run, Pouch);
             Check(run, run.RunUntil(() => OpenSheet(run) != null, 120), "the sheet asks again in the same bank");
+            if (second == PurchaseAnswer.Decline)
+                run.Test.ExpectError("[IAP]: Purchase failed.\nReason: PaymentDeclined\nDetails: the payment was declined");
             Tap(run, OpenSheet(run)!.ButtonFor(second));
             Check(run, run.RunUntil(() => Store(run).UnfinishedCount == 0 && OpenSheet(run) == null, 600), "the second answer is settled");
             run.Test.RunFrames(120);
@@ -721,6 +725,48 @@ public sealed class StorePurchaseTests : IDisposable
         Assert.Equal(second == PurchaseAnswer.Pay ? 2 : 1, orders.Count);
         Assert.Equal(orders.Order(), reported.Order());
         Assert.Equal((orders.Count, orders.Count, 1), (revenues, counted, firstPayer));
+    }
+
+    // A pouch paid later at a store whose answer comes days later, and at the next start the pouch asked for again: while
+    // the new purchase's sheet is open, the store declines the old order, naming its transaction or none. That ends the
+    // old order only: the new purchase is not told it was declined, its item stays on record and the old order waits no
+    // more (the preferences as the next start reads them), and once paid it is granted once (the save on disk).
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_late_decline_of_an_earlier_runs_order_paid_later_is_no_answer_to_a_new_purchase(bool namesTransaction)
+    {
+        using (var run = new GameRun(_data))
+        {
+            Store(run).PaysDeferredAtConnection = false;
+            Tap(run, OpenSheetFor(run, Pouch, "Hard", PouchStoreId).ButtonFor(PurchaseAnswer.PayLater));
+            run.Test.RunFrames(60);
+        }
+        var old = Assert.Single(DesktopStore.ReadOrderFile(new Platform.Files.DataFiles(_data))).TransactionId;
+
+        using var next = new GameRun(_data);
+        Store(next).PaysDeferredAtConnection = false;
+        var sheet = OpenSheetFor(next, Pouch, "Hard", PouchStoreId);
+        var finance = next.Mission.Resolve<IFinanceModel>();
+        var hardBefore = (long)finance.Get(GameResourceId.HardCurrency);
+        Assert.True(Store(next).DeclineDeferred(old, namesTransaction));
+        next.Test.RunFrames(60);
+        Assert.True(sheet.IsOpen);
+        var prefs = new Platform.App.Prefs(Path.GetDirectoryName(next.Test.Engine.Prefs.FilePath)!, next.Test.Engine.Log);
+        Assert.Equal(Pouch, prefs.GetString(BaseInAppController.TransactionsKey));
+        var records = Newtonsoft.Json.Linq.JObject.Parse(prefs.GetString(PendingDefinitionIdsHandler.PrefsKey))["PendingPurchaseModels"]!;
+        Assert.Equal([Pouch], records.Select(static r => (string)r["DefinitionId"]!));
+
+        Tap(next, sheet.ButtonFor(PurchaseAnswer.Pay));
+        Check(next, next.RunUntil(() => finance.GetBuyCount(PouchId) == 1 && Store(next).UnfinishedCount == 0, 600), "the new purchase is granted and finished");
+        next.Test.RunFrames(120);
+        // the player's first payment: the pouch's first-purchase multiplier (2) counts
+        Assert.Equal(hardBefore + 2 * PouchHard, (long)finance.Get(GameResourceId.HardCurrency));
+        Assert.DoesNotContain(next.Test.LogSink.Lines, static l => l.Contains("[Finance] Purchase of", StringComparison.Ordinal));
+        StoreRun.SaveNow(next);
+        var granted = Assert.Single(StoreRun.SavedGrants(_data));
+        Assert.NotEqual(old, granted);
+        Assert.Empty(StoreRun.OrderFile(_data));
     }
 
     private static DesktopStore Store(GameRun run) => Assert.IsType<DesktopStore>(run.Test.Engine.Billing.GetStoreController());

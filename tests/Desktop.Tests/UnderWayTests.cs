@@ -145,19 +145,30 @@ public sealed class UnderWayTests : IDisposable
         using (var next = new GameRun(_data, InTheFair))
         {
             Ready(next);
-            Check(next, next.RunUntil(() => next.CloseToMainScreen(60) && Granted(next).Contains(open.TransactionId) && Store(next).UnfinishedCount == 0, 60 * 60),
-                "the order paid later is delivered, granted and finished");
-            // a card owed is started once the main screen is back
-            var game = next.Mission.Resolve<GameLib.Client.Ecs.GameContext>();
-            Check(next, Rows("PrivilegeCardDefinition").All(c => (string?)c["price"]?["inAppId"] != product)
-                        || next.RunUntil(() => next.CloseToMainScreen(60) && game.AllOf<Client.Vip.Components.CVipPrivileges>().count > 0, 60 * 60), "the card starts");
-            next.Test.RunFrames(120);
-            SaveNow(next);
+            DeliveredAndSaved(next, product, open.TransactionId);
         }
-        var document = Saved(_data);
-        Assert.Equal([open.TransactionId], SavedGrants(_data));
-        Assert.DoesNotContain(OrderFile(_data), static o => o.IsOpen);
-        // what the one payment bought: a card runs for its whole duration, the box is open
+        GrantedOnceAsWorthWhatItBought(_data, product, open.TransactionId);
+    }
+
+    private static void DeliveredAndSaved(GameRun next, string product, string transactionId)
+    {
+        Check(next, next.RunUntil(() => next.CloseToMainScreen(60) && Granted(next).Contains(transactionId) && Store(next).UnfinishedCount == 0, 60 * 60),
+            "the order paid later is delivered, granted and finished");
+        // a card owed is started once the main screen is back
+        var game = next.Mission.Resolve<GameLib.Client.Ecs.GameContext>();
+        Check(next, Rows("PrivilegeCardDefinition").All(c => (string?)c["price"]?["inAppId"] != product)
+                    || next.RunUntil(() => next.CloseToMainScreen(60) && game.AllOf<Client.Vip.Components.CVipPrivileges>().count > 0, 60 * 60), "the card starts");
+        next.Test.RunFrames(120);
+        SaveNow(next);
+    }
+
+    // The save and the order file as the next start reads them: the one order granted and finished, and what its
+    // payment bought: a card runs for its whole duration, the box is open.
+    private static void GrantedOnceAsWorthWhatItBought(string data, string product, string transactionId)
+    {
+        var document = Saved(data);
+        Assert.Equal([transactionId], SavedGrants(data));
+        Assert.DoesNotContain(OrderFile(data), static o => o.IsOpen);
         var card = Rows("PrivilegeCardDefinition").FirstOrDefault(c => (string?)c["price"]?["inAppId"] == product);
         if (card != null)
         {
@@ -207,6 +218,43 @@ public sealed class UnderWayTests : IDisposable
         }
         Assert.Empty(SavedGrants(_data));
         Assert.Empty(OrderFile(_data));
+    }
+
+    // Paid later at a store whose answer comes days later (an approval): past a restart, the order still fills its slot
+    // before the store answers, so no road of what it buys asks the store's sheet, and once it is paid it is granted as
+    // worth what it bought (the week runs its whole week, not cut short by a month sold meanwhile; the box is open).
+    [Theory]
+    [InlineData("vip_week", "vip_month")]
+    [InlineData("money_box", "money_box")]
+    [InlineData("golden_pass", "golden_pass")]
+    public void An_order_paid_later_holds_its_slot_after_a_restart_until_the_store_answers_it(string product, string tried)
+    {
+        using (var run = new GameRun(_data, InTheFair))
+        {
+            Store(run).PaysDeferredAtConnection = false;
+            Ready(run);
+            PayLater(run, Roads(run, product)[0]);
+        }
+        var deferred = Assert.Single(OrderFile(_data), static o => o.IsOpen);
+        Assert.True(deferred.Deferred);
+
+        using (var next = new GameRun(_data, InTheFair))
+        {
+            Store(next).PaysDeferredAtConnection = false;
+            Ready(next);
+            Assert.Equal("On its way", Label(next, tried));
+            foreach (var road in Roads(next, tried))
+            {
+                road.Buy();
+                Check(next, AwaitSheet(next, 60) == null, road.Name + " sells it while its order paid later waits at the store");
+            }
+            Assert.DoesNotContain(next.Test.LogSink.Lines, static l => l.Contains(Asking, StringComparison.Ordinal));
+            Assert.Single(OrderFile(_data), static o => o.IsOpen);
+
+            Assert.True(Store(next).PayDeferred(deferred.TransactionId));
+            DeliveredAndSaved(next, product, deferred.TransactionId);
+        }
+        GrantedOnceAsWorthWhatItBought(_data, product, deferred.TransactionId);
     }
 
     private static void PayLater(GameRun run, Road road)

@@ -81,6 +81,11 @@ public sealed class DesktopStore : IStoreController
     public event Action<StoreOrder>? PurchasePending;
     public event Action<StoreOrder>? PurchaseDeferred;
 
+    /// <summary>Whether an order paid later is paid at the next connection (true, the desktop's way), or waits across
+    /// starts until <see cref="PayDeferred"/> or <see cref="DeclineDeferred"/> answers it, as an approval given days
+    /// later is.</summary>
+    public bool PaysDeferredAtConnection { get; set; } = true;
+
     /// <summary>Orders paid and not yet finished by the game.</summary>
     public int UnfinishedCount => _orders.Count(static o => o.State == OrderState.Paid);
 
@@ -132,7 +137,7 @@ public sealed class DesktopStore : IStoreController
         var settled = false;
         foreach (var order in _orders)
         {
-            if (order.State != OrderState.Deferred)
+            if (order.State != OrderState.Deferred || !PaysDeferredAtConnection)
                 continue;
             order.State = OrderState.Paid;
             settled = true;
@@ -244,9 +249,9 @@ public sealed class DesktopStore : IStoreController
     }
 
     /// <summary>Declines the payment of an order paid later, as a bank or an approver may: the order leaves the file
-    /// and the game hears a failure for its product, naming the transaction. False, and nothing changes, when the
-    /// transaction names no order paid later or the file cannot be written.</summary>
-    public bool DeclineDeferred(string transactionId)
+    /// and the game hears a failure for its product, naming the transaction (or, as some stores tell it, none). False,
+    /// and nothing changes, when the transaction names no order paid later or the file cannot be written.</summary>
+    public bool DeclineDeferred(string transactionId, bool namesTransaction = true)
     {
         ArgumentException.ThrowIfNullOrEmpty(transactionId);
         var at = _orders.FindIndex(o => o.TransactionId == transactionId && o.State == OrderState.Deferred);
@@ -260,7 +265,26 @@ public sealed class DesktopStore : IStoreController
             return false;
         }
         _log.Info($"[DesktopStore] {order.StoreId}: the payment paid later was declined ({transactionId})");
-        Fail(order.StoreId, PurchaseFailureReason.PaymentDeclined, "the payment paid later was declined", transactionId);
+        Fail(order.StoreId, PurchaseFailureReason.PaymentDeclined, "the payment paid later was declined", namesTransaction ? transactionId : null);
+        return true;
+    }
+
+    /// <summary>Pays an order paid later now and delivers it. False, and nothing changes, when the transaction names no
+    /// order paid later or the file cannot be written.</summary>
+    public bool PayDeferred(string transactionId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(transactionId);
+        var order = _orders.Find(o => o.TransactionId == transactionId && o.State == OrderState.Deferred);
+        if (order == null)
+            return false;
+        order.State = OrderState.Paid;
+        if (!TrySave())
+        {
+            order.State = OrderState.Deferred;
+            return false;
+        }
+        _log.Info($"[DesktopStore] paid {order.StoreId} ({transactionId}), paid later; no money was taken");
+        PurchasePending?.Invoke(ToStoreOrder(order));
         return true;
     }
 
@@ -299,13 +323,15 @@ public sealed class DesktopStore : IStoreController
                 _log.Info($"[DesktopStore] paid {product.StoreId} ({order.TransactionId}); no money was taken");
                 PurchasePending?.Invoke(ToStoreOrder(order));
                 return;
+            // a refusal on the sheet names a transaction of its own, never on record: no late answer to an order paid
+            // later of the product is taken for it
             case PurchaseAnswer.Cancel:
                 _log.Info($"[DesktopStore] {product.StoreId}: cancelled by the player");
-                Fail(product.StoreId, PurchaseFailureReason.UserCancelled, "cancelled by the player");
+                Fail(product.StoreId, PurchaseFailureReason.UserCancelled, "cancelled by the player", NewTransactionId(_clock.UtcNow));
                 return;
             default:
                 _log.Info($"[DesktopStore] {product.StoreId}: payment declined");
-                Fail(product.StoreId, PurchaseFailureReason.PaymentDeclined, "the payment was declined");
+                Fail(product.StoreId, PurchaseFailureReason.PaymentDeclined, "the payment was declined", NewTransactionId(_clock.UtcNow));
                 return;
         }
     }
@@ -336,7 +362,7 @@ public sealed class DesktopStore : IStoreController
     private OrderRecord NewOrder(string storeId, OrderState state)
     {
         var now = _clock.UtcNow;
-        var transactionId = "DS." + now.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture) + "." + Guid.NewGuid().ToString("N")[..12];
+        var transactionId = NewTransactionId(now);
         return new OrderRecord
         {
             TransactionId = transactionId,
@@ -347,6 +373,9 @@ public sealed class DesktopStore : IStoreController
             Receipt = Receipt(transactionId, storeId, now),
         };
     }
+
+    private static string NewTransactionId(DateTime now) =>
+        "DS." + now.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture) + "." + Guid.NewGuid().ToString("N")[..12];
 
     // the proof of payment the game keeps: which store, which order, what and when (never written to the log)
     private static string Receipt(string transactionId, string storeId, DateTime boughtUtc) =>

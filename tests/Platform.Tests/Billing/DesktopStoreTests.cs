@@ -59,7 +59,7 @@ public sealed class DesktopStoreTests : IDisposable
     /// <summary>A store over the test's data folder, connected and with its products fetched, and what it told.</summary>
     private sealed class Session
     {
-        public Session(DesktopStoreTests owner, ScriptedSheet? sheet = null)
+        public Session(DesktopStoreTests owner, ScriptedSheet? sheet = null, bool paysDeferredAtConnection = true)
         {
             Sheet = sheet ?? new ScriptedSheet();
             Store = new DesktopStore([new DesktopStoreProduct(Gems, "Gems", "$0.99", 0.99m, "USD"), new DesktopStoreProduct(NoAds, "No ads", "$2.99")],
@@ -68,6 +68,7 @@ public sealed class DesktopStoreTests : IDisposable
             Store.PurchaseDeferred += o => Deferred.Add(o);
             Store.PurchaseFailed += o => Failed.Add(o);
             Store.PurchasesFetched += o => OnRecord = o;
+            Store.PaysDeferredAtConnection = paysDeferredAtConnection;
             Store.ConnectAsync().GetAwaiter().GetResult();
             Store.FetchProducts([new ProductDefinition(Gems, StoreProductType.Consumable), new ProductDefinition(NoAds, StoreProductType.NonConsumable)]);
             Store.FetchPurchases();
@@ -100,6 +101,10 @@ public sealed class DesktopStoreTests : IDisposable
         var failed = Assert.Single(session.Failed);
         Assert.Equal(reason, failed.FailureReason);
         Assert.Equal(Gems, failed.CartItems[0].Product!.StoreId);
+        // a transaction of its own, on no order: it cannot be taken for the end of one
+        Assert.False(string.IsNullOrEmpty(failed.Info.TransactionId));
+        Assert.Equal(failed.Info.TransactionId, failed.CartItems[0].Product!.TransactionId);
+        Assert.Empty(session.Store.Orders);
         Assert.Empty(session.Paid);
         Assert.Empty(new Session(this).Paid);
     }
@@ -337,6 +342,36 @@ public sealed class DesktopStoreTests : IDisposable
         Assert.False(session.Store.DeclineDeferred(again));
         Assert.Contains(again, session.Store.Orders.Select(static o => o.TransactionId));
         Assert.Single(session.Failed);
+    }
+
+    // A store whose answer to an order paid later comes days later keeps it waiting over every start, delivering
+    // nothing, until it pays it (delivered once, then as any paid order) or declines it naming no transaction.
+    [Fact]
+    public void An_order_paid_later_can_wait_across_starts_until_the_store_pays_or_declines_it()
+    {
+        var first = new Session(this, paysDeferredAtConnection: false);
+        first.Sheet.Answers.Enqueue(PurchaseAnswer.PayLater);
+        first.Store.PurchaseProduct(Gems);
+        first.Sheet.Answers.Enqueue(PurchaseAnswer.PayLater);
+        first.Store.PurchaseProduct(NoAds);
+        var gems = first.Deferred[0].Info.TransactionId!;
+        var noAds = first.Deferred[1].Info.TransactionId!;
+
+        var second = new Session(this, paysDeferredAtConnection: false);
+        Assert.Equal((0, 0), (second.Paid.Count, second.OnRecord!.Count));
+        Assert.True(DesktopStore.ReadOrderFile(new DataFiles(_data)).All(static o => o.Deferred));
+        Assert.False(second.Store.PayDeferred("DS.unknown"));
+        Assert.True(second.Store.PayDeferred(gems));
+        Assert.False(second.Store.PayDeferred(gems));
+        Assert.Equal([gems], second.Paid.Select(static o => o.Info.TransactionId));
+        Assert.True(second.Store.DeclineDeferred(noAds, namesTransaction: false));
+        var failed = Assert.Single(second.Failed);
+        Assert.Equal((NoAds, null, PurchaseFailureReason.PaymentDeclined), (failed.CartItems[0].Product!.StoreId, failed.Info.TransactionId, failed.FailureReason));
+
+        // paid, it is delivered at every start until finished; the declined one is gone
+        var third = new Session(this, paysDeferredAtConnection: false);
+        Assert.Equal([gems], third.Paid.Select(static o => o.Info.TransactionId));
+        Assert.Equal([(gems, false)], DesktopStore.ReadOrderFile(new DataFiles(_data)).Select(static o => (o.TransactionId, o.Deferred)));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using GameLib.Client.Finance.Types;
+using Platform.Billing;
 using Platform.Frames;
 using Platform.Logging;
 using PlatformEngine = Platform.Engine;
@@ -27,6 +28,8 @@ public abstract class BaseInAppController : IInAppController
     private readonly HashSet<string> _owned = new(StringComparer.InvariantCultureIgnoreCase);
     private readonly Dictionary<string, string> _openOrders = new(StringComparer.Ordinal);
     private readonly List<string> _deferred = new();
+    // the product whose purchase the store is being asked for: what the store answers from inside that call is its own
+    private string? _asking;
 
     protected BaseInAppController(ILog log, IFrameWaits waits)
     {
@@ -61,6 +64,7 @@ public abstract class BaseInAppController : IInAppController
         foreach (var product in inAppMap)
             map.Add(product.Id, product);
         _inAppsMap = map;
+        ReopenDeferred();
         InitializeInternalAsync(ct).Forget();
         ProcessBoughtQueueAsync(ct).Forget();
         return Task.CompletedTask;
@@ -131,7 +135,7 @@ public abstract class BaseInAppController : IInAppController
             Log.Info("[IAP]: payment deferred: " + resultPurchase.Product?.StoreId);
             return;
         }
-        var declined = resultPurchase.IsSuccess ? null : DeclinedDeferred(resultPurchase.InAppId, transaction);
+        var declined = resultPurchase.IsSuccess ? null : DeclinedDeferred(resultPurchase.InAppId, transaction, resultPurchase.PurchaseFailureReason);
         // no purchase waits for the end of an order paid later: the purchase that asked for it heard it was deferred
         resultPurchase.IsRestored = declined != null || !RemovePendingTransaction(resultPurchase.InAppId, resultPurchase.Product?.TransactionId);
         resultPurchase.EndsDeferred = declined != null;
@@ -144,8 +148,9 @@ public abstract class BaseInAppController : IInAppController
             }
             OnResultPurchase?.Invoke(resultPurchase);
             Log.Info("[IAP]: failed : " + resultPurchase.PurchaseFailureReason);
+            // the order paid later was on record first: its item is the product's oldest entry, as its delivery takes it
             if (_inAppsMap.TryGetValue(resultPurchase.InAppId, out var failed))
-                PendingDefinitionIdsHandler.RemoveFailedDefinition(failed.BankItemIds);
+                PendingDefinitionIdsHandler.RemoveFailedDefinition(failed.BankItemIds, oldest: declined != null);
             else
                 PendingDefinitionIdsHandler.RemoveLastDefinition();   // an order without product names no item
             return;
@@ -169,14 +174,32 @@ public abstract class BaseInAppController : IInAppController
         _deferred.Remove(transactionId);
     }
 
-    /// <summary>The order paid later that a failure for the product ends (declined, cancelled, an approval refused):
-    /// the one its transaction names, else, when no purchase of the product waits for an answer, the product's oldest
-    /// order paid later. Null when the failure answers a purchase the game asked for.</summary>
-    protected string? DeferredEndedBy(string productId, string? transaction)
+    /// <summary>Asks the store for a purchase of the product: a failure it gives from inside the call (it refused at
+    /// once, no sheet was shown) is that purchase's own answer.</summary>
+    protected void AskStore(string productId, Action ask)
+    {
+        ArgumentNullException.ThrowIfNull(ask);
+        _asking = productId;
+        try
+        {
+            ask();
+        }
+        finally
+        {
+            _asking = null;
+        }
+    }
+
+    /// <summary>The order paid later that a failure for the product ends (declined, an approval refused): the one its
+    /// transaction names (of this run or an earlier one), else the product's oldest order paid later, unless the
+    /// failure is a purchase's own answer (given from inside the call that asked, or the player's cancel on the
+    /// store's sheet). Null when the failure answers a purchase the game asked for.</summary>
+    protected string? DeferredEndedBy(string productId, string? transaction, PurchaseFailureReason reason)
     {
         if (transaction != null)
             return _deferred.Contains(transaction) ? transaction : null;
-        if (ReadPendingTransactions().Contains(productId))
+        // a purchase still waiting for its sheet cannot be what a late decline answers; a cancel or a refusal at once is
+        if (reason == PurchaseFailureReason.UserCancelled || string.Equals(_asking, productId, StringComparison.InvariantCultureIgnoreCase))
             return null;
         foreach (var open in _deferred)
         {
@@ -187,13 +210,30 @@ public abstract class BaseInAppController : IInAppController
     }
 
     // the store's last word on an order paid later: its open entry ends, and so does its entry in the preferences
-    private string? DeclinedDeferred(string productId, string? transaction)
+    private string? DeclinedDeferred(string productId, string? transaction, PurchaseFailureReason reason)
     {
-        if (DeferredEndedBy(productId, transaction) is not { } declined)
+        if (DeferredEndedBy(productId, transaction, reason) is not { } declined)
             return null;
         OrderFinished(declined);
         ForgetDeferred(productId, declined);
         return declined;
+    }
+
+    // An order paid later in an earlier run is open until the store answers it, whenever that is: its product's slot is
+    // full again from the start, before anything is sold.
+    private void ReopenDeferred()
+    {
+        foreach (var entry in ReadPendingTransactions())
+        {
+            var at = entry.LastIndexOf('@');
+            if (at <= 0 || !_inAppsMap.TryGetValue(entry[..at], out var product))
+                continue;
+            var transaction = Uri.UnescapeDataString(entry[(at + 1)..]);
+            if (transaction.Length == 0 || _deferred.Contains(transaction))
+                continue;
+            _openOrders[transaction] = product.Id;
+            _deferred.Add(transaction);
+        }
     }
 
     /// <summary>Marks the in-app id as asked for by the game, until a result for it arrives.</summary>

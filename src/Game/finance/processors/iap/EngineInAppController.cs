@@ -44,11 +44,12 @@ public sealed class EngineInAppController : BaseInAppController
         {
             // the catalogue's spelling, so the result (which carries it) finds the pending id
             AddPendingTransaction(product.Id);
-            _storeController.PurchaseProduct(product.PlatformId);
+            var store = _storeController;
+            AskStore(product.Id, () => store.PurchaseProduct(product.PlatformId));
             return;
         }
         Log.Error("[IAP]: Store does not initialized!");
-        OnPurchaseCompleted(ResultPurchase.Fail(id, PurchaseFailureReason.Unknown));
+        AskStore(product.Id, () => OnPurchaseCompleted(ResultPurchase.Fail(id, PurchaseFailureReason.Unknown)));
     }
 
     public override void RestorePurchases()
@@ -239,7 +240,7 @@ public sealed class EngineInAppController : BaseInAppController
             return;
         // the player's own cancel on the store's sheet, and the end of an order paid later (the store's answer to
         // it), are no fault of this purchase
-        var ended = DeferredEndedBy(product.Id, order.Info.TransactionId is { Length: > 0 } t ? t : null) != null;
+        var ended = DeferredEndedBy(product.Id, order.Info.TransactionId is { Length: > 0 } t ? t : null, order.FailureReason) != null;
         var level = ended || order.FailureReason == PurchaseFailureReason.UserCancelled ? LogLevel.Info : LogLevel.Error;
         Log.Write(level, "[IAP]: Purchase failed.\nReason: " + order.FailureReason + "\nDetails: " + order.Details);
         OnPurchaseCompleted(ResultPurchase.Fail(product.Id, storeProduct, order.FailureReason));

@@ -79,14 +79,16 @@ public static class PendingDefinitionIdsHandler
         Log.Info("[Finance]: RemovePendingDefinitionId Removed last failed inApp definition:" + last.DefinitionId);
     }
 
-    /// <summary>Removes the latest entry of one of the shop items that a failed product sells; the entries of
-    /// other purchases still under way stay.</summary>
-    public static void RemoveFailedDefinition(IReadOnlyCollection<string> bankItemIds)
+    /// <summary>Removes the latest entry of one of the shop items that a failed product sells (the purchase that just
+    /// failed), or the oldest (an order paid later that ended); the entries of other purchases still under way stay.
+    /// </summary>
+    public static void RemoveFailedDefinition(IReadOnlyCollection<string> bankItemIds, bool oldest = false)
     {
         ArgumentNullException.ThrowIfNull(bankItemIds);
         var data = LoadSavedBankItemIds();
         var list = data.PendingPurchaseModels;
-        var index = list.FindLastIndex(m => m.DefinitionId != null && bankItemIds.Contains(m.DefinitionId));
+        Predicate<PendingPurchaseModel> sold = m => m.DefinitionId != null && bankItemIds.Contains(m.DefinitionId);
+        var index = oldest ? list.FindIndex(sold) : list.FindLastIndex(sold);
         if (index < 0)
         {
             Log.Info("[Finance]: RemovePendingDefinitionId no saved entry of the failed inApp's items " + string.Join(",", bankItemIds));

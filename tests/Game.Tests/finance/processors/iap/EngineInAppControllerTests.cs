@@ -344,6 +344,34 @@ public sealed class StoreRestartTests
         f.Store.CompletePurchase("com.gems2");
         Assert.True(Assert.Single(f.Results).IsRestored);
     }
+
+    // Paid later in an earlier run, an order stands from the start, before the store says a word (a product sold for
+    // good is held by it). A purchase the store layer refuses from inside the asking call (here, no store this run) is
+    // that purchase's own answer, not the order's end; a decline naming the earlier run's transaction ends it.
+    [Fact]
+    public void An_order_paid_later_in_an_earlier_run_stands_from_the_start_until_the_store_ends_it()
+    {
+        using var f = new StoreFixture();
+        f.Ready();
+        f.Controller.Buy("no_ads");
+        var deferred = f.Store.DeferPurchase("com.noads");
+
+        f.Restart(install: false);
+        f.Initialize();
+        Assert.Equal((1, true), (f.Controller.CountOpenOrders("no_ads"), f.Controller.HasOrder("no_ads")));
+        f.Engine.ExpectError("[IAP]: Store does not initialized!");
+        f.Controller.Buy("no_ads");
+        var refused = Assert.Single(f.Results);
+        Assert.Equal((false, false), (refused.IsSuccess, refused.EndsDeferred));
+        Assert.Equal(1, f.Controller.CountOpenOrders("no_ads"));
+
+        f.Restart();
+        f.Ready();
+        Assert.True(f.Controller.HasOrder("no_ads"));
+        f.Store.DeclineDeferred(deferred);
+        Assert.True(Assert.Single(f.Results).EndsDeferred);
+        Assert.Equal((0, false, ""), (f.Controller.CountOpenOrders("no_ads"), f.Controller.HasOrder("no_ads"), f.Transactions));
+    }
 }
 
 public sealed class StoreRestartTableTests

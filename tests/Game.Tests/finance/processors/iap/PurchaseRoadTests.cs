@@ -20,7 +20,8 @@ public sealed class PurchaseRoadTests : FinanceTest
     public PurchaseRoadTests()
     {
         var configs = Configs(new DbCollection<InAppDefinition>(
-            [new InAppDefinition(new DbEntityId("gems_1"), "com.gems1", "", "", ProductType.Consumable, 0.99f, "$0.99")]));
+            [new InAppDefinition(new DbEntityId("gems_1"), "com.gems1", "", "", ProductType.Consumable, 0.99f, "$0.99")]),
+            new DbCollection<BankItemDefinition>([new BankItemDefinition(new DbEntityId("bank_gems"), [new InAppPrice(new DbEntityId("gems_1"))], [GameResourceReward.Hard(80, "", "")])]));
         var engine = _store.Engine.Engine;
         _manager = new InAppManager(configs, _store.Controller, new FakeScreenManager(), Ecs.SystemContext, new NoProfile(), engine.Waits, engine.Log, Model(configs));
         var blocker = new SceneObject("Blocker").AddComponent<InAppBlockerView>();
@@ -66,24 +67,31 @@ public sealed class PurchaseRoadTests : FinanceTest
         _store.Engine.RunFrames(2);
     }
 
-    // Paid later, then declined by the store, naming its transaction, while a second purchase of the product waits for
-    // the store's sheet: the decline is no answer to the second purchase, which is paid once its own order comes. (A
-    // decline that names no transaction cannot be told from the answer to the purchase that waits, and is taken so.)
-    [Fact]
-    public void A_declined_order_paid_later_does_not_answer_a_purchase_of_its_product_that_waits()
+    // Paid later, then declined by the store, naming its transaction or none, while a second purchase of the product
+    // waits for the store's sheet: the decline ends the order paid later and is no answer to the second purchase, which
+    // is paid once its own order comes; the shop item on record is the order paid later's, the oldest.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_declined_order_paid_later_does_not_answer_a_purchase_of_its_product_that_waits(bool namesTransaction)
     {
         Start();
         var price = new InAppPrice(new DbEntityId("gems_1"));
+        PendingDefinitionIdsHandler.SaveDefinitionId("bank_gems", "Campaign");
         var first = _processor.ProcessAsync(price, null!);
         var deferred = _store.Store.DeferPurchase("com.gems1");
         _store.Engine.RunFrame();
         Assert.True(first.IsCanceled);
         Assert.Equal(InAppPriceProcessor.PaymentDeferred, Assert.ThrowsAny<OperationCanceledException>(() => first.GetAwaiter().GetResult()).Message);
+        // as the bank records each purchase of its item before it asks
+        PendingDefinitionIdsHandler.SaveDefinitionId("bank_gems", "Event");
         var second = _processor.ProcessAsync(price, null!);
 
-        _store.Store.DeclineDeferred(deferred);
+        _store.Store.DeclineDeferred(deferred, namesTransaction);
         _store.Engine.RunFrame();
         Assert.False(second.IsCompleted);
+        Assert.Equal(["Event"], PendingDefinitionIdsHandler.LoadSavedBankItemIds().PendingPurchaseModels.Select(static m => m.LocationType));
+        Assert.Equal("gems_1", _store.Transactions);
         Assert.Equal(0, _store.Controller.CountOpenOrders("gems_1"));
         _store.Store.CompletePurchase("com.gems1");
         _store.Engine.RunFrame();
