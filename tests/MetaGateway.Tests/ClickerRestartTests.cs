@@ -1,16 +1,18 @@
 using System.Text.Json.Nodes;
 using GameLib.Meta.Tests;
 using Platform.Testing;
+using Xunit.Abstractions;
 
 namespace MetaGateway.Tests;
 
 /// <summary>
 /// The clicker over the SDK's own queue and model file against the real gateway, killed while a batch is out: the
 /// answer is lost (the gateway counted the batch) or the exchange refused (it never saw it), and the game is gone
-/// before the queue sends again. The next launch reads the model file and must count the clicks exactly once.
+/// before the queue sends again. The next launch reads the model file and must count the clicks exactly once. So must
+/// a batch answered that the gateway's disk is full, which it ran nothing of.
 /// </summary>
 [Collection(SdkStatics.NAME)]
-public sealed class ClickerRestartTests
+public sealed class ClickerRestartTests(ITestOutputHelper output)
 {
     private const int Clicks = 15;
 
@@ -63,4 +65,48 @@ public sealed class ClickerRestartTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    // the batch goes again at the run's next sync once there is room, or, the file written at a focus loss after the
+    // refusal, at the launch after a kill
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public Task A_batch_answered_that_the_gateways_disk_is_full_keeps_its_clicks_and_is_counted_once(bool killed) =>
+        GameLaunch.OnSmallDiskAsync(output, async (gw, folder) =>
+        {
+            string playerId;
+            GameLaunch? launch = new GameLaunch(folder);
+            try
+            {
+                playerId = launch.Model.playerId.Value!;
+                var filler = launch.Wait(gw.FillDiskAsync());
+                launch.Model.clickerUnsyncedClicks.Value = Clicks;
+                launch.Clicker.SendClicksToServer();
+                var refused = launch;
+                GatewayClient.Pump(refused.Test, () => refused.Transport.Reached("meta/register-clicks") == 1 && !refused.Clicker.hasActiveRequest);
+                Assert.Equal(Clicks, launch.Model.clickerUnsyncedClicks.Value);
+                Assert.NotNull(launch.Model.clickerPendingClicks.Value);
+                if (killed)
+                {
+                    launch.SaveAsAtFocusLoss();
+                    launch.Model.cancellationTokenSource = new CancellationTokenSource();
+                    launch.Dispose();
+                    launch = null;
+                }
+                File.Delete(filler);
+                var next = launch ??= new GameLaunch(folder);
+                next.Clicker.SendClicksToServer();
+                GatewayClient.Pump(next.Test, () => next.Model.clickerUnsyncedClicks.Value == 0 && !next.Clicker.hasActiveRequest);
+                Assert.Equal(killed ? 1 : 2, next.Transport.Reached("meta/register-clicks"));
+                Assert.Equal(Clicks, next.Model.clickerTotalClicks.Value);
+                Assert.Null(next.Model.clickerPendingClicks.Value);
+            }
+            finally
+            {
+                launch?.Dispose();
+            }
+            // as the gateway's next start reads it
+            await gw.StopAsync();
+            Assert.Equal(Clicks, (int)gw.StoredPlayer(playerId)["clicker"]!["totalClicks"]!);
+        });
 }

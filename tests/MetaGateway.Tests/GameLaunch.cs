@@ -1,11 +1,13 @@
 using GameLib.Meta.Clicker;
 using GameLib.Meta.Content;
 using GameLib.Meta.Model;
+using GameLib.Meta.Tests;
 using GameLib.Meta.Net;
 using GameLib.Meta.Views;
 using Platform.Assets;
 using Platform.Frames;
 using Platform.Testing;
+using Xunit.Abstractions;
 
 namespace MetaGateway.Tests;
 
@@ -58,6 +60,33 @@ internal sealed class GameLaunch : IDisposable
         Client.Kept.ResendAsync(Client.Handler, Test.Engine.Waits).Forget();
         // what a successful start writes
         ModelFile.Save(files, helper.GetModelSetupData(), new TokenProtector(files.dataFolder));
+    }
+
+    /// <summary>Runs <paramref name="body"/> with a data folder of the game's own, its launches against
+    /// <paramref name="gw"/>; the folder goes after.</summary>
+    public static async Task InFolderAsync(TestGateway gw, Func<string, Task> body)
+    {
+        TestJsonProxy.Install();
+        var folder = TestEngine.NewTemporaryDirectory();
+        try
+        {
+            GatewayClient.Use(gw.Url);
+            await body(folder);
+        }
+        finally
+        {
+            GatewayClient.Reset();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>As <see cref="InFolderAsync"/>, against a gateway whose data folder is a small disk of its own to
+    /// fill (<see cref="TestGateway.FillDiskAsync"/>); not checked where this machine cannot mount one.</summary>
+    public static async Task OnSmallDiskAsync(ITestOutputHelper output, Func<TestGateway, string, Task> body)
+    {
+        await using var gw = await TestGateway.StartOnSmallDiskAsync(reason => output.WriteLine("not checked: " + reason));
+        if (gw != null)
+            await InFolderAsync(gw, folder => body(gw, folder));
     }
 
     public void SaveAsAtFocusLoss() => m_app.applicationLostFocusCommand.Execute(false);

@@ -1,18 +1,17 @@
 using System.Text.Json.Nodes;
 using GameLib.Meta.Net;
-using GameLib.Meta.Tests;
-using Platform.Testing;
+using Xunit.Abstractions;
 
 namespace MetaGateway.Tests;
 
 /// <summary>
 /// The commands kept until answered (the host's quest progress reports, the claim of a watched advert) over the SDK's
 /// own queue and model file against the real gateway, with the game killed while one is out: its answer lost (the
-/// gateway carried it out) or its exchange refused (it never saw it). The next launch must carry it out exactly once,
-/// and only for the player who made it.
+/// gateway carried it out), its exchange refused (it never saw it) or answered that the gateway's disk is full (it ran
+/// nothing). The next launch must carry it out exactly once, and only for the player who made it.
 /// </summary>
 [Collection(SdkStatics.NAME)]
-public sealed class KeptCommandsRestartTests
+public sealed class KeptCommandsRestartTests(ITestOutputHelper output)
 {
     /// <summary>A kept command, and what it leaves in the stored player: its effect once carried out.</summary>
     private sealed record Case(string Name, string Path, Func<CommandFactory, BaseMetaCommand> Make, Func<JsonObject, double> Effect)
@@ -48,6 +47,8 @@ public sealed class KeptCommandsRestartTests
 
     public static TheoryData<string, Loss> Losses() => EachCaseWith(Loss.Drop, Loss.Refuse);
 
+    public static TheoryData<string> Names() => new(s_cases.Select(c => c.Name));
+
     public static TheoryData<string, bool> Leavings() => EachCaseWith(true, false);
 
     private static Case Named(string name) => s_cases.Single(c => c.Name == name);
@@ -75,18 +76,11 @@ public sealed class KeptCommandsRestartTests
     private static async Task InFolder(Action<TestGateway, string> body)
     {
         await using var gw = await TestGateway.StartAsync();
-        TestJsonProxy.Install();
-        var folder = TestEngine.NewTemporaryDirectory();
-        try
+        await GameLaunch.InFolderAsync(gw, folder =>
         {
-            GatewayClient.Use(gw.Url);
             body(gw, folder);
-        }
-        finally
-        {
-            GatewayClient.Reset();
-            Directory.Delete(folder, recursive: true);
-        }
+            return Task.CompletedTask;
+        });
     }
 
     [Theory, MemberData(nameof(Losses))]
@@ -108,6 +102,42 @@ public sealed class KeptCommandsRestartTests
             third.Test.RunFrames(3);
             Assert.Equal(0, third.Transport.Reached(@case.Path));
             Assert.Equal(1, @case.Effect(Stored(third, gw, third.Model.accessToken.Value)));
+        });
+
+    // the gateway rolled the command back for want of room: it stays kept, and the launch after the kill, the room
+    // back, has it carried out once
+    [Theory, MemberData(nameof(Names))]
+    public Task A_command_answered_that_the_gateways_disk_is_full_is_carried_out_once_at_the_next_launch(string name) =>
+        GameLaunch.OnSmallDiskAsync(output, async (gw, folder) =>
+        {
+            var @case = Named(name);
+            string playerId;
+            string filler;
+            using (var first = new GameLaunch(folder))
+            {
+                playerId = first.Model.playerId.Value!;
+                filler = first.Wait(gw.FillDiskAsync());
+                BaseMetaCommand? told = null;
+                first.Client.Handler.HandleCommand(@case.Make(first.Client.Factory), answer => told = answer);
+                GatewayClient.Pump(first.Test, () => told != null);
+                Assert.Equal(ErrorType.DISK_FULL, told!.metaErrorStatus);
+                Assert.Single(first.Model.pendingCommands.Value);
+            }
+            File.Delete(filler);
+
+            using (var second = new GameLaunch(folder))
+            {
+                GatewayClient.Pump(second.Test, () => second.Model.pendingCommands.Value.Count == 0 && second.Client.Handler.IsAvailable());
+                Assert.Equal(1, second.Transport.Reached(@case.Path));
+            }
+            using (var third = new GameLaunch(folder))
+            {
+                third.Test.RunFrames(3);
+                Assert.Equal(0, third.Transport.Reached(@case.Path));
+            }
+            // as the gateway's next start reads it
+            await gw.StopAsync();
+            Assert.Equal(1, @case.Effect(gw.StoredPlayer(playerId)));
         });
 
     // the next launch comes hours or days later: within the gateway's keep window the command goes again and is

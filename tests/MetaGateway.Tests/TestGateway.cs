@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using System.Text;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
+using Platform.Testing;
 
 namespace MetaGateway.Tests;
 
@@ -43,6 +44,67 @@ internal sealed class TestGateway : IAsyncDisposable
         CopyDirectory(RepositoryContent(), gateway.ContentDir);
         await gateway.RestartAsync();
         return gateway;
+    }
+
+    private SmallDisk? m_disk;
+
+    private string? Filler => m_disk == null ? null : Path.Combine(m_disk.Path, "filler");
+
+    /// <summary>A gateway whose data folder is a small file system of its own, for <see cref="FillDiskAsync"/>; null
+    /// where this machine does not allow one, <paramref name="notChecked"/> told why.</summary>
+    public static async Task<TestGateway?> StartOnSmallDiskAsync(Action<string> notChecked)
+    {
+        var gateway = new TestGateway();
+        gateway.m_disk = SmallDisk.TryMount(gateway.DataDir, "size=4m", out var reason);
+        if (gateway.m_disk == null)
+        {
+            notChecked(reason!);
+            await gateway.DisposeAsync();
+            return null;
+        }
+        CopyDirectory(RepositoryContent(), gateway.ContentDir);
+        await gateway.RestartAsync();
+        return gateway;
+    }
+
+    /// <summary>Takes the room left on the data disk until a write is answered "DISK_FULL" (the store's log may take one
+    /// or two more first); deleting the file named gives the room back.</summary>
+    public async Task<string> FillDiskAsync()
+    {
+        var filler = Filler!;
+        SmallDisk.Fill(filler);
+        for (var i = 0; i < 12; i++)
+        {
+            var answer = await PostAsync("account/create-with-player", new JsonObject { ["gameId"] = "ytftbitSiepw" });
+            if ((string?)answer["error"] == GatewayErrors.DISK_FULL)
+                return filler;
+        }
+        throw new InvalidOperationException("the full disk took every write");
+    }
+
+    /// <summary>The player's record as the store on disk holds it, read beside the gateway.</summary>
+    public JsonObject StoredPlayer(string playerId)
+    {
+        using var db = OpenStore();
+        return Record(db, playerId);
+    }
+
+    private static JsonObject Record(SqliteConnection db, string playerId)
+    {
+        using var read = db.CreateCommand();
+        read.CommandText = "SELECT record FROM players WHERE id = $id";
+        read.Parameters.AddWithValue("$id", playerId);
+        return JsonNode.Parse((string)read.ExecuteScalar()!)!.AsObject();
+    }
+
+    private SqliteConnection OpenStore()
+    {
+        var db = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(DataDir, GatewayStore.FILE_NAME), Pooling = false,
+        }.ToString());
+        db.Open();
+        return db;
     }
 
     /// <summary>The codes of each promo-code pool; a change takes effect at the next restart.</summary>
@@ -210,16 +272,9 @@ internal sealed class TestGateway : IAsyncDisposable
     /// beside the running gateway and raises its model version, as a change of the gateway's own does.</summary>
     public void EditPlayer(string playerId, Action<JsonObject> edit)
     {
-        using var db = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(DataDir, GatewayStore.FILE_NAME), Pooling = false,
-        }.ToString());
-        db.Open();
+        using var db = OpenStore();
         using var transaction = db.BeginTransaction();
-        using var read = db.CreateCommand();
-        read.CommandText = "SELECT record FROM players WHERE id = $id";
-        read.Parameters.AddWithValue("$id", playerId);
-        var record = JsonNode.Parse((string)read.ExecuteScalar()!)!.AsObject();
+        var record = Record(db, playerId);
         edit(record);
         using var write = db.CreateCommand();
         write.CommandText = "UPDATE players SET record = $record, model_version = model_version + 1 WHERE id = $id";
@@ -245,8 +300,12 @@ internal sealed class TestGateway : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        // a test that failed with the disk full leaves the gateway room to stop in order, so the disk can go
+        if (Filler != null)
+            File.Delete(Filler);
         if (m_server != null)
             await m_server.DisposeAsync();
+        m_disk?.Dispose();
         Http.Dispose();
         foreach (var client in m_from.Values)
             client.Dispose();

@@ -10,10 +10,10 @@ namespace GameLib.Meta.Net;
 /// <summary>
 /// The commands out that a kill must neither lose nor double: the host's quest progress reports and the claims of
 /// watched adverts. The queue writes each to the model (and so the model file) with its request id as it is handed
-/// over, and drops it once the gateway answered it; at the next launch those of the same player go again first, as
-/// they were, so the gateway carries each out once or answers it with its first answer. One older than the gateway
-/// keeps answers for is not sent (<see cref="RequestIds"/>): the queue reads the player afresh instead, which shows
-/// whether it was carried out. Main thread only.
+/// over, and drops it once the gateway carried it out or refused it for good; at the next launch those of the same
+/// player go again first, as they were, so the gateway carries each out once or answers it with its first answer. One
+/// older than the gateway keeps answers for is not sent (<see cref="RequestIds"/>): the queue reads the player afresh
+/// instead, which shows whether it was carried out. Main thread only.
 /// </summary>
 public sealed class KeptCommands
 {
@@ -39,10 +39,11 @@ public sealed class KeptCommands
 
     public KeptCommands(IModel model) => m_model = model;
 
-    /// <summary>Whether the gateway's outcome of <paramref name="command"/> is not known: it never answered, or it was down
-    /// for maintenance or refused it for now (a spent rate), and so never ran it.</summary>
-    public static bool Unanswered(BaseMetaCommand command) =>
-        !command.commandProcessSuccess || command.metaErrorStatus is ErrorType.MAINTENANCE or ErrorType.TOO_MANY_REQUESTS;
+    /// <summary>Whether <paramref name="command"/> is still to be carried out: the gateway never answered, or its answer
+    /// says it ran nothing (down for maintenance, its disk full, a rate spent for now), so it is to be sent again.
+    /// Every command kept until answered, and the clicker's batch, is settled by this.</summary>
+    public static bool NotCarriedOut(BaseMetaCommand command) =>
+        !command.commandProcessSuccess || command.metaErrorStatus is ErrorType.MAINTENANCE or ErrorType.DISK_FULL or ErrorType.TOO_MANY_REQUESTS;
 
     /// <summary>At hand-over to the queue: a command of a kept kind is written down, unless it is a resend of one kept
     /// already; a kept one of this player it stands for goes.</summary>
@@ -60,10 +61,11 @@ public sealed class KeptCommands
         m_model.pendingCommands.Value = next;
     }
 
-    /// <summary>As its answer is handed to its caller: a command the gateway answered is no longer kept.</summary>
+    /// <summary>As its answer is handed to its caller: a command the gateway carried out, or refused for good, is no
+    /// longer kept.</summary>
     internal void Settle(BaseMetaCommand command)
     {
-        if (!Unanswered(command))
+        if (!NotCarriedOut(command))
             Drop(p => p.m_requestId == command.requestId);
     }
 

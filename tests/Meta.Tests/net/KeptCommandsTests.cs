@@ -59,13 +59,15 @@ public sealed class KeptCommandsTests
         Assert.Empty(_model.pendingCommands.Value);
     }
 
-    // the gateway's outcome known (carried out, or refused for good) lets it go; no answer, maintenance or a refusal
-    // for now (a spent rate, which ran nothing) keeps it
+    // carried out, or refused for good, it goes; no answer, or an answer that says nothing ran (maintenance, the
+    // gateway's disk full, a rate spent for now) keeps it
     [Theory]
     [InlineData(true, true, null, false)]
     [InlineData(true, false, null, false)]
+    [InlineData(true, false, ErrorType.SERVER_ERROR, false)]
     [InlineData(false, false, null, true)]
     [InlineData(true, false, ErrorType.MAINTENANCE, true)]
+    [InlineData(true, false, ErrorType.DISK_FULL, true)]
     [InlineData(true, false, ErrorType.TOO_MANY_REQUESTS, true)]
     public void An_answered_command_goes_and_an_unanswered_one_stays(bool answered, bool success, ErrorType? kind, bool stays)
     {

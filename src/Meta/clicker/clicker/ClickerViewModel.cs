@@ -285,12 +285,12 @@ public sealed class ClickerViewModel : ViewModel
         if (!clicks.restSuccess)
         {
             LogService.LogError("Can`t send click, because of error: " + clicks.errorMessage, Sender);
-            var unanswered = KeptCommands.Unanswered(clicks);
+            var notRun = KeptCommands.NotCarriedOut(clicks);
             // an outage tells the player once per batch, not at every sync that tries it again; a batch too old to send
             // is no fault of the player's now: the player read afresh shows what the gateway counted
-            if ((!unanswered || !m_outageShown) && clicks.errorMessage != ErrorCodeConstants.REQUEST_EXPIRED)
+            if ((!notRun || !m_outageShown) && clicks.errorMessage != ErrorCodeConstants.REQUEST_EXPIRED)
                 m_errorHandlingService.ShowErrorCommandPopup(clicks);
-            if (unanswered)
+            if (notRun)
             {
                 m_outageShown = true;
             }
