@@ -12,7 +12,8 @@ public static class OfferPurchase
     public const string PurchaseFailedTitleTerm = "Window/SystemDialog/PurchaseFailedTitle";
 
     /// <summary>Runs the purchase; never fails. A cancelled or unaffordable payment ends quietly; any other failure is
-    /// logged as a warning (the store's refusal in one line, its reason) and, with <see cref="PurchaseOptions.EnableNotifications"/>, shown in the system dialog.</summary>
+    /// logged as a warning (the store's refusal in one line with its reason) and, with
+    /// <see cref="PurchaseOptions.EnableNotifications"/>, shown in the system dialog.</summary>
     public static async Task RunAsync(Func<Task> purchase, string what, PurchaseOptions options, ILog log, IScreenManager screenManager)
     {
         try

@@ -56,12 +56,12 @@ public sealed class DesktopStore : IStoreController
     private readonly DataFiles _files;
     private readonly ILog _log;
     private readonly IClock _clock;
+    // a disk that stays full fails every order: it is said when the file stops being written and when it is again
+    private readonly OutageLog _writes;
     private List<OrderRecord> _orders = new();
     private bool _connected;
     // the order file could be neither read nor kept aside: it is not replaced in this run
     private bool _fileHeld;
-    // a disk that stays full fails every order: it is said when the file stops being written and when it is again
-    private readonly OutageLog _writes;
 
     public DesktopStore(IEnumerable<DesktopStoreProduct> listing, IPurchaseSheet sheet, DataFiles files, ILog log, IClock clock)
     {
