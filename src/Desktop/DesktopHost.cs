@@ -269,7 +269,7 @@ public sealed partial class DesktopHost
         if (_options.BotLaunchFile != null)
         {
             GameLaunch.Journal = new Client.Audit.ValueJournal(line => engine.Log.Error(Bot.BotLaunch.AuditTag + line),
-                Path.Combine(dataDirectory, Bot.BotLaunch.JournalFile));
+                Path.Combine(dataDirectory, Bot.BotLaunch.JournalFile), engine.Log);
         }
 
         return engine;

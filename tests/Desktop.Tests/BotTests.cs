@@ -1008,9 +1008,9 @@ public sealed class BotTests : IDisposable
 
     // a purchase the player cancelled or declined on the store's sheet is the player's choice, not a fault of the game
     [Theory]
-    [InlineData("[IAP]: Purchase failed.\nReason: UserCancelled\nDetails: cancelled by the player", 0)]
-    [InlineData("[IAP]: Purchase failed.\nReason: PaymentDeclined\nDetails: the payment was declined", 0)]
-    [InlineData("[IAP]: Purchase failed.\nReason: ProductUnavailable\nDetails: gone", 1)]
+    [InlineData("[IAP]: Purchase failed. Reason: UserCancelled. Details: cancelled by the player", 0)]
+    [InlineData("[IAP]: Purchase failed. Reason: PaymentDeclined. Details: the payment was declined", 0)]
+    [InlineData("[IAP]: Purchase failed. Reason: ProductUnavailable. Details: gone", 1)]
     [InlineData("Reason: UserCancelled", 1)]
     public void Only_purchases_the_player_gave_up_are_not_counted_as_errors(string line, int errors)
     {

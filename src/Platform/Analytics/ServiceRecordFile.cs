@@ -15,15 +15,16 @@ public sealed class ServiceRecordFile
     private readonly object _gate = new();
 
     private readonly Frames.IClock _clock;
-    private readonly ILog? _log;
-    private bool _failing;
+    private readonly OutageLog _outage;
+    private readonly string _writtenAgain;
 
     public ServiceRecordFile(string path, Frames.IClock clock, ILog? log = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         Path = path;
         _clock = clock;
-        _log = log;
+        _outage = new OutageLog(log);
+        _writtenAgain = $"[ServiceRecordFile] {System.IO.Path.GetFileName(path)} is written again";
     }
 
     /// <summary>The file <paramref name="fileName"/> under "analytics" in the running engine's data folder.</summary>
@@ -44,14 +45,10 @@ public sealed class ServiceRecordFile
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (!_failing)
-                    _log?.Error($"[ServiceRecordFile] {System.IO.Path.GetFileName(Path)} cannot be written ({e.Message}); its lines are dropped until it can");
-                _failing = true;
+                _outage.Failed($"[ServiceRecordFile] {System.IO.Path.GetFileName(Path)} cannot be written ({e.Message}); its lines are dropped until it can");
                 return;
             }
-            if (_failing)
-                _log?.Info($"[ServiceRecordFile] {System.IO.Path.GetFileName(Path)} is written again");
-            _failing = false;
+            _outage.Succeeded(_writtenAgain);
         }
     }
 

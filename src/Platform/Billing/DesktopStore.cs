@@ -56,6 +56,8 @@ public sealed class DesktopStore : IStoreController
     private readonly DataFiles _files;
     private readonly ILog _log;
     private readonly IClock _clock;
+    // a disk that stays full fails every order: it is said when the file stops being written and when it is again
+    private readonly OutageLog _writes;
     private List<OrderRecord> _orders = new();
     private bool _connected;
     // the order file could be neither read nor kept aside: it is not replaced in this run
@@ -68,6 +70,7 @@ public sealed class DesktopStore : IStoreController
         _files = files ?? throw new ArgumentNullException(nameof(files));
         _log = log ?? throw new ArgumentNullException(nameof(log));
         _clock = clock ?? throw new ArgumentNullException(nameof(clock));
+        _writes = new OutageLog(log);
         foreach (var product in listing)
             _listing[product.StoreId] = product;
     }
@@ -650,18 +653,14 @@ public sealed class DesktopStore : IStoreController
         {
             var json = JsonConvert.SerializeObject(new OrderBook { Orders = _orders }, Formatting.Indented);
             _files.ReplaceAtomically(OrdersFile, System.Text.Encoding.UTF8.GetBytes(json));
-            return true;
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"[DesktopStore] the order file could not be written: {ex.Message}");
+            _writes.Failed($"[DesktopStore] the order file could not be written: {ex.Message}; no order is taken until it can");
             return false;
         }
-        catch (UnauthorizedAccessException ex)
-        {
-            _log.Error($"[DesktopStore] the order file could not be written: {ex.Message}");
-            return false;
-        }
+        _writes.Succeeded("[DesktopStore] the order file is written again");
+        return true;
     }
 
     private enum OrderState

@@ -443,7 +443,8 @@ public sealed class VipPrivilegesTests : GameEcsTest
         {
             "cancel" => new OperationCanceledException("ABORTED_BY_USER"),
             "poor" => new NotEnoughResourceException(),
-            _ => new InvalidOperationException("store down"),
+            // as the store's refusal reaches an offer
+            _ => new InvalidOperationException("ERROR: id: 'vip_week' PurchasingUnavailable"),
         };
 
         await purchases.TryPurchasePrivilegesCardAsync(new DbEntityId("week"), new DbEntityId("vip_a"), options);
@@ -452,7 +453,9 @@ public sealed class VipPrivilegesTests : GameEcsTest
         Assert.Empty(announced);
         Assert.Null(Owed);
         Assert.Equal(shown, string.Join(",", _screens.Calls));
-        Assert.Equal(failure == "fail", LogSink.Records.Any(r => r.Level == Platform.Logging.LogLevel.Warning));
+        // one line with its reason, no stack
+        string[] said = failure == "fail" ? ["[Offers] The purchase of week failed: ERROR: id: 'vip_week' PurchasingUnavailable"] : [];
+        Assert.Equal(said, LogSink.Records.Where(r => r.Level == Platform.Logging.LogLevel.Warning).Select(r => r.Raw));
     }
 
     [Fact]

@@ -374,6 +374,36 @@ public sealed class DesktopStoreTests : IDisposable
         Assert.Equal([(gems, false)], DesktopStore.ReadOrderFile(new DataFiles(_data)).Select(static o => (o.TransactionId, o.Deferred)));
     }
 
+    // every purchase while the file cannot be written is refused alike: the log says so when it stops and when it
+    // is written again, not at each purchase
+    [Fact]
+    public void An_order_file_that_cannot_be_written_is_one_error_line_until_it_is_written_again()
+    {
+        var session = new Session(this);
+        // a folder where the file goes: every write of it fails
+        var path = new DataFiles(_data).PathOf(DesktopStore.OrdersFile);
+        Directory.CreateDirectory(path);
+        for (var i = 0; i < 3; i++)
+        {
+            session.Sheet.Answers.Enqueue(PurchaseAnswer.Pay);
+            session.Store.PurchaseProduct(Gems);
+        }
+        Directory.Delete(path);
+        session.Sheet.Answers.Enqueue(PurchaseAnswer.Pay);
+        session.Store.PurchaseProduct(Gems);
+        var paid = Assert.Single(session.Paid).Info.TransactionId!;
+        session.Store.FinishTransaction(paid);
+
+        Assert.Equal(Enumerable.Repeat(PurchaseFailureReason.PurchasingUnavailable, 3), session.Failed.Select(static f => f.FailureReason));
+        var said = _lines.Records.Where(static r => r.Level >= LogLevel.Error || r.Raw.Contains("the order file", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, said.Count);
+        Assert.Equal(LogLevel.Error, said[0].Level);
+        Assert.StartsWith("[DesktopStore] the order file could not be written: ", said[0].Raw, StringComparison.Ordinal);
+        Assert.DoesNotContain("\n", said[0].Raw, StringComparison.Ordinal);
+        Assert.Equal((LogLevel.Info, "[DesktopStore] the order file is written again"), (said[1].Level, said[1].Raw));
+        Assert.Empty(DesktopStore.ReadOrderFile(new DataFiles(_data)));
+    }
+
     [Fact]
     public void An_unreadable_order_file_is_kept_aside_and_the_store_starts_empty()
     {

@@ -8,12 +8,17 @@ namespace Client.Audit;
 /// The journal's file: one line an entry, fields split by tabs, each line handed to the system as it is written, so a
 /// killed process leaves every entry it made. A read of the profile starts the file again from what the journal then
 /// holds (its values, once-only grants, finished orders and the document read as its first save), written whole
-/// beside it and moved over it.
+/// beside it and moved over it. A file that cannot be written (a full disk) troubles no caller: the log says so once,
+/// the journal goes on in memory, and the next save tries the file again, written whole from what the journal then
+/// holds, so that nothing it missed is lost to the next launch.
 /// </summary>
 public sealed partial class ValueJournal
 {
     private string? _path;
+    // null while the file cannot be written
     private StreamWriter? _writer;
+    private Platform.Logging.OutageLog? _outage;
+    private string _writtenAgain = "";
     private readonly char[] _line = new char[512];
 
     private enum EntryType : byte
@@ -40,9 +45,11 @@ public sealed partial class ValueJournal
     // the key
     private readonly record struct Entry(EntryType Type, ValueKey Key, BigInteger Before, BigInteger After, long PaidOut, string Cause);
 
-    private void OpenFile(string path)
+    private void OpenFile(string path, Platform.Logging.ILog? log)
     {
         _path = path;
+        _outage = new Platform.Logging.OutageLog(log);
+        _writtenAgain = $"[ValueJournal] {Path.GetFileName(path)} is written again";
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         if (File.Exists(path))
             Replay(path);
@@ -54,26 +61,82 @@ public sealed partial class ValueJournal
 
     private void CloseFile()
     {
-        _writer?.Dispose();
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // what was still to go is lost with the file's writer; a later save writes the file whole
+        }
         _writer = null;
     }
 
     private void Append(in Entry entry)
     {
         _sequence++;
-        if (_writer == null)
+        if (_path == null)
             return;
-        Write(_writer, entry);
-        _writer.Flush();
+        // while the file cannot be written only a save tries it again, the whole journal with it
+        if (_writer == null && entry.Type != EntryType.Saved)
+            return;
+        try
+        {
+            if (_writer == null)
+                Rewrite(null);
+            Write(_writer!, entry);
+            _writer!.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failed(e);
+            return;
+        }
+        _outage!.Succeeded(_writtenAgain);
     }
 
     // the file again from the journal as it now stands
     private void Restart(string? documentHash)
     {
-        if (_path == null || _writer == null)
+        if (_path == null)
             return;
-        _writer.Dispose();
+        try
+        {
+            Rewrite(documentHash);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failed(e);
+            return;
+        }
+        _outage!.Succeeded(_writtenAgain);
+    }
+
+    private void Failed(Exception e)
+    {
+        CloseFile();
+        _outage!.Failed($"[ValueJournal] {Path.GetFileName(_path)} cannot be written ({e.Message}); it is written whole again at the next save that can");
+    }
+
+    private void Rewrite(string? documentHash)
+    {
+        CloseFile();
         var temporary = _path + ".tmp";
+        try
+        {
+            WriteWhole(temporary, documentHash);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            File.Delete(temporary);
+            throw;
+        }
+        File.Move(temporary, _path!, overwrite: true);
+        _writer = Open(_path!, FileMode.Append);
+    }
+
+    private void WriteWhole(string temporary, string? documentHash)
+    {
         using (var writer = Open(temporary, FileMode.Create))
         {
             foreach (var (key, value) in _values)
@@ -88,8 +151,6 @@ public sealed partial class ValueJournal
             if (documentHash != null)
                 Write(writer, new Entry(EntryType.Saved, new ValueKey(default, documentHash, ""), 1, 1, 0, ""));
         }
-        File.Move(temporary, _path, overwrite: true);
-        _writer = Open(_path, FileMode.Append);
     }
 
     private void Write(StreamWriter writer, in Entry entry)

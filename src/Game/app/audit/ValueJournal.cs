@@ -44,13 +44,14 @@ public sealed partial class ValueJournal : IDisposable
     /// <summary>A journal kept in memory only, or also in <paramref name="path"/>: an existing file is read first and
     /// the journal goes on from it.</summary>
     /// <param name="report">Told each mismatch, in one line.</param>
-    public ValueJournal(Action<string> report, string? path = null)
+    /// <param name="log">Told when the file stops being written and when it is written again.</param>
+    public ValueJournal(Action<string> report, string? path = null, Platform.Logging.ILog? log = null)
     {
         ArgumentNullException.ThrowIfNull(report);
         _report = report;
         IsOn = true;
         if (path != null)
-            OpenFile(path);
+            OpenFile(path, log);
     }
 
     /// <summary>No journal: every call returns at once.</summary>

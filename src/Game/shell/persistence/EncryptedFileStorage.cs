@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using GameLib.Core.EngineTools;
 
 namespace GameLib.Client.Persistence;
 
@@ -46,8 +47,9 @@ public sealed class EncryptedFileStorage : IPersistentStorage
 
     public byte[] Read(string fullPath) => Read(fullPath, File.ReadAllBytes(fullPath));
 
+    /// <summary>The contents of an already loaded file; empty, with the mismatch logged, for a file format this build
+    /// does not know (its readers keep such a file aside as they do any empty read, and start from defaults).</summary>
     /// <exception cref="EndOfStreamException">Fewer than 4 bytes.</exception>
-    /// <exception cref="InvalidDataException">A file format this build does not know.</exception>
     /// <exception cref="System.Security.Cryptography.CryptographicException">The enciphered part has a bad length.</exception>
     public byte[] Read(string fullPath, byte[] bytes)
     {
@@ -57,8 +59,9 @@ public sealed class EncryptedFileStorage : IPersistentStorage
         var loadedVersion = BinaryPrimitives.ReadInt32LittleEndian(bytes);
         if (loadedVersion != BinaryFormatVersion)
         {
-            throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture, "File version mismatch: loadedVersion={0}, currentVersion={1}",
-                loadedVersion, BinaryFormatVersion));
+            EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "{0}: File version mismatch: loadedVersion={1}, currentVersion={2}",
+                fullPath, loadedVersion, BinaryFormatVersion));
+            return [];
         }
         return AES.Decrypt(new MemoryStream(bytes, 4, bytes.Length - 4, writable: false), bytes.Length - 4, CreateContext());
     }

@@ -7,7 +7,10 @@ using GameLib.Client.Finance.Model.Storage;
 using GameLib.Client.Finance.Types;
 using GameLib.Client.Persistence;
 using GameLib.DbFramework.Types;
+using Platform.Logging;
+using Platform.Testing;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace GameLib.Client.Tests.Audit;
 
@@ -22,9 +25,14 @@ public sealed class ValueJournalTests : IDisposable
     private readonly List<string> _mismatches = new();
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "value-journal-" + Guid.NewGuid().ToString("N"));
     private readonly JsonProfileSerializationService _serializer = new(new JsonProfileConfig([]));
+    private readonly ITestOutputHelper _output;
     private ValueJournal _journal;
 
-    public ValueJournalTests() => _journal = new ValueJournal(_mismatches.Add, JournalFile);
+    public ValueJournalTests(ITestOutputHelper output)
+    {
+        _output = output;
+        _journal = new ValueJournal(_mismatches.Add, JournalFile);
+    }
 
     private string JournalFile => Path.Combine(_folder, "journal.txt");
 
@@ -291,6 +299,60 @@ public sealed class ValueJournalTests : IDisposable
 
         Assert.Empty(_mismatches);
         Assert.Equal(3, _journal.Checks);
+    }
+
+    // the disk fills as the bot plays: the journal troubles no caller, says so once, and the first save after room
+    // comes back writes the file whole, with the changes it missed, so that the next launch holds the saves as before
+    [Fact]
+    public void A_journal_whose_disk_fills_goes_on_in_memory_says_so_once_and_writes_itself_whole_at_the_next_save()
+    {
+        using var disk = SmallDisk.TryMount(Path.Combine(_folder, "disk"), "size=1m", out var notChecked);
+        if (disk == null)
+        {
+            _output.WriteLine("not checked: " + notChecked);
+            return;
+        }
+        var file = Path.Combine(disk.Path, "audit", "journal.txt");
+        var lines = new MemoryLogSink();
+        using var log = new Log(new Platform.Frames.ManualClock(), LogLevel.Info);
+        log.AddSink(lines);
+        _journal.Dispose();
+        _journal = new ValueJournal(_mismatches.Add, file, log);
+        try
+        {
+            _journal.Read([], null);
+            Soft(0, 100);
+            Completed(Save(new Profile(Soft: 100)));
+            SmallDisk.Fill(Path.Combine(disk.Path, "filler"));
+
+            // a minute of play: changes with causes longer than the disk's last page has room for, and saves
+            for (var round = 0; round < 200; round++)
+            {
+                using (_journal.Because("the boat's load sold " + new string('x', 200)))
+                    Soft(100 + round, 101 + round);
+                if (round % 20 == 19)
+                    Completed(Save(new Profile(Soft: 101 + round)));
+            }
+            File.Delete(Path.Combine(disk.Path, "filler"));
+            Soft(300, 340);
+            var last = Save(new Profile(Soft: 340));
+            _journal.Dispose();
+            _journal = new ValueJournal(_mismatches.Add, file, log);
+            _journal.Read(last, _serializer.Load(last));
+
+            Assert.Empty(_mismatches);
+            // the save read at the launch is the journal's own, held against what it had
+            Assert.Equal((1, 0), (_journal.Checks, _journal.UnknownDocuments));
+            var said = lines.Records.Select(static r => (r.Level, r.Raw)).ToList();
+            Assert.Equal(2, said.Count);
+            Assert.Equal(LogLevel.Error, said[0].Level);
+            Assert.StartsWith("[ValueJournal] journal.txt cannot be written (", said[0].Raw, StringComparison.Ordinal);
+            Assert.Equal((LogLevel.Info, "[ValueJournal] journal.txt is written again"), said[1]);
+        }
+        finally
+        {
+            _journal.Dispose();
+        }
     }
 
     [Fact]

@@ -183,6 +183,10 @@ public sealed class RemoteStorageControllerTests : GameEcsTest
         await _controller.AskUserForLoginAsync(CancellationToken.None);
         Assert.True(System.Has<CDisableAutoLoginThisSession>());
         Assert.NotEqual(RemoteLoginState.Ready, System.GetRemoteLoginState());
+        // the player's answer, said in one line without a stack
+        var cancel = Assert.Single(_profile.Test.LogSink.Records, r => r.Level >= Platform.Logging.LogLevel.Warning);
+        Assert.Equal((Platform.Logging.LogLevel.Warning, "[Network] Login cancelled: Login cancelled by user", null),
+            (cancel.Level, cancel.Raw, cancel.Exception));
 
         await _controller.TryRestoreNewSessionAsync(firstSession: false, CancellationToken.None);
         Assert.Equal(1, _provider.Logins);

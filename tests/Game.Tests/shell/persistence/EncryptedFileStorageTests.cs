@@ -33,15 +33,17 @@ public sealed class EncryptedFileStorageTests : IDisposable
     }
 
     [Fact]
-    public void A_header_other_than_one_is_refused_with_the_mismatch()
+    public void A_header_other_than_one_reads_empty_and_logs_the_mismatch()
     {
         var storage = new EncryptedFileStorage();
         storage.Write(PathOf("p.save"), new ArraySegment<byte>(new byte[16]));
         var file = File.ReadAllBytes(PathOf("p.save"));
         BinaryPrimitives.WriteInt32LittleEndian(file, 2);
+        _test.ExpectError("File version mismatch");
 
-        var refused = Assert.Throws<InvalidDataException>(() => storage.Read(PathOf("p.save"), file));
-        Assert.Equal("File version mismatch: loadedVersion=2, currentVersion=1", refused.Message);
+        Assert.Empty(storage.Read(PathOf("p.save"), file));
+        var said = Assert.Single(_test.LogSink.Records, r => r.IsError);
+        Assert.Equal(PathOf("p.save") + ": File version mismatch: loadedVersion=2, currentVersion=1", said.Raw);
     }
 
     [Fact]

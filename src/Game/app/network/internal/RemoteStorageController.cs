@@ -136,7 +136,8 @@ public sealed class RemoteStorageController : IRemoteStorageController, IAsyncIn
         }
         catch (LoginCancelledException ex)
         {
-            Log.Warning("[Network] Login cancelled " + ex);
+            // the player's answer, or a platform without the sign-in: one line, no stack
+            Log.Warning("[Network] Login cancelled: " + ex.Message);
             _systemContext.SetFlag<CDisableAutoLoginThisSession>(true);
         }
         catch (OperationCanceledException)
@@ -241,7 +242,7 @@ public sealed class RemoteStorageController : IRemoteStorageController, IAsyncIn
         }
         catch (LoginCancelledException ex)
         {
-            Log.Warning(string.Format("[Network]: {0}", ex));
+            Log.Warning("[Network]: " + ex.GetType().Name + ": " + ex.Message);
             return false;
         }
         catch (OperationCanceledException)
@@ -250,7 +251,7 @@ public sealed class RemoteStorageController : IRemoteStorageController, IAsyncIn
         }
         catch (LoginFailedException ex)
         {
-            Log.Warning(string.Format("[Network]: {0}", ex));
+            Log.Warning("[Network]: " + ex.GetType().Name + ": " + ex.Message);
         }
         catch (Exception ex)
         {

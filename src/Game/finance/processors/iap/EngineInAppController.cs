@@ -15,9 +15,14 @@ namespace GameLib.Client.Finance;
 /// </summary>
 public sealed class EngineInAppController : BaseInAppController
 {
+    private const string PurchasesAvailableAgain = "[IAP]: The store takes purchases again";
+
     private readonly IStoreController? _storeController;
     private readonly IFrameWaits _waits;
     private readonly IApplication _application;
+    // a store that cannot take orders for now (its record cannot be written) refuses every purchase alike: said once,
+    // and once more when one goes through
+    private readonly OutageLog _unavailable;
     private TaskCompletionSource? _initCompletionSource;
     private bool _isInited;
     private IAPInitStatus _initStatus;
@@ -26,6 +31,7 @@ public sealed class EngineInAppController : BaseInAppController
         : base(log, waits)
     {
         _waits = waits;
+        _unavailable = new OutageLog(log);
         var engine = PlatformEngine.Current;
         _application = engine.Application;
         _storeController = engine.Billing.GetStoreController();
@@ -224,12 +230,14 @@ public sealed class EngineInAppController : BaseInAppController
 
     private void OnPurchasePending(StoreOrder order)
     {
+        _unavailable.Succeeded(PurchasesAvailableAgain);
         if (TryFindOrderProduct(order, out var storeProduct, out var product))
             OnPurchaseCompleted(ResultPurchase.Success(product.Id, storeProduct));
     }
 
     private void OnPurchaseDeferred(StoreOrder order)
     {
+        _unavailable.Succeeded(PurchasesAvailableAgain);
         if (TryFindOrderProduct(order, out var storeProduct, out var product))
             OnPurchaseCompleted(ResultPurchase.Deferred(product.Id, storeProduct));
     }
@@ -242,7 +250,12 @@ public sealed class EngineInAppController : BaseInAppController
         // it), are no fault of this purchase
         var ended = DeferredEndedBy(product.Id, order.Info.TransactionId is { Length: > 0 } t ? t : null, order.FailureReason) != null;
         var level = ended || order.FailureReason == PurchaseFailureReason.UserCancelled ? LogLevel.Info : LogLevel.Error;
-        Log.Write(level, "[IAP]: Purchase failed.\nReason: " + order.FailureReason + "\nDetails: " + order.Details);
+        // one line: the reason and the store's words
+        var line = "[IAP]: Purchase failed. Reason: " + order.FailureReason + ". Details: " + order.Details;
+        if (order.FailureReason == PurchaseFailureReason.PurchasingUnavailable)
+            _unavailable.Failed(line);
+        else
+            Log.Write(level, line);
         OnPurchaseCompleted(ResultPurchase.Fail(product.Id, storeProduct, order.FailureReason));
     }
 

@@ -38,9 +38,9 @@ public sealed class EngineInAppControllerTests : IDisposable
         {
             // the player's own cancel is no error line, a declined payment is
             if (reason != PurchaseFailureReason.UserCancelled)
-                _f.Engine.ExpectError("[IAP]: Purchase failed.\nReason: " + reason + "\nDetails: " + answer);
+                _f.Engine.ExpectError("[IAP]: Purchase failed. Reason: " + reason + ". Details: " + answer);
             _f.Store.FailPurchase("com.gems1", reason, answer);
-            Assert.Contains("[IAP]: Purchase failed.\nReason: " + reason + "\nDetails: " + answer, _f.LogSink.RawLines);
+            Assert.Contains("[IAP]: Purchase failed. Reason: " + reason + ". Details: " + answer, _f.LogSink.RawLines);
         }
 
         var result = Assert.Single(_f.Results);
@@ -131,6 +131,30 @@ public sealed class EngineInAppControllerTests : IDisposable
         {
             Directory.Delete(blocker);
         }
+    }
+
+    // a store that cannot record orders (a full disk) refuses every purchase alike: said once until one goes through
+    [Fact]
+    public void Refusals_of_a_store_that_takes_no_orders_are_one_error_line_until_a_purchase_goes_through()
+    {
+        _f.Ready();
+        const string Refused = "[IAP]: Purchase failed. Reason: PurchasingUnavailable. Details: the store could not record the order";
+        _f.Engine.ExpectError(Refused);
+        for (var i = 0; i < 3; i++)
+        {
+            _f.Controller.Buy("gems_1");
+            _f.Store.FailPurchase("com.gems1", PurchaseFailureReason.PurchasingUnavailable, "the store could not record the order");
+        }
+        _f.Controller.Buy("gems_2");
+        _f.Store.CompletePurchase("com.gems2");
+        _f.Controller.Buy("gems_1");
+        _f.Store.FailPurchase("com.gems1", PurchaseFailureReason.PurchasingUnavailable, "the store could not record the order");
+
+        Assert.Equal(4, _f.Results.Count(r => r.PurchaseFailureReason == PurchaseFailureReason.PurchasingUnavailable));
+        var said = _f.LogSink.Records.Where(r => r.Raw.StartsWith("[IAP]: Purchase failed", StringComparison.Ordinal) || r.Raw.Contains("again", StringComparison.Ordinal))
+            .Select(r => (r.Level, r.Raw));
+        Assert.Equal([(Platform.Logging.LogLevel.Error, Refused), (Platform.Logging.LogLevel.Info, "[IAP]: The store takes purchases again"),
+            (Platform.Logging.LogLevel.Error, Refused)], said);
     }
 
     [Fact]

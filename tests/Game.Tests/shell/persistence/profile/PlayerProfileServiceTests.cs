@@ -315,8 +315,9 @@ public sealed class PlayerProfileServiceTests : IDisposable
     {
         System.IO.Directory.CreateDirectory(_f.Directory);
         File.WriteAllBytes(_f.SavePath(), [2, 0, 0, 0, 1, 2]);   // a file format this build does not know
-        // one line, naming the file and why it is kept aside
-        _f.Test.ExpectError($"Unreadable save kept aside as {_f.SavePath()}.unreadable: InvalidDataException: File version mismatch: loadedVersion=2, currentVersion=1");
+        // the mismatch, then where the file is kept
+        _f.Test.ExpectError($"{_f.SavePath()}: File version mismatch: loadedVersion=2, currentVersion=1");
+        _f.Test.ExpectError($"Unreadable save kept aside as {_f.SavePath()}.unreadable: it could not be read or deciphered");
 
         Assert.False(_f.Service.ReadLocalFile());
         Assert.True(File.Exists(_f.SavePath() + ".unreadable"));
