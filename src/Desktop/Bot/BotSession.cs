@@ -262,7 +262,7 @@ internal sealed class BotSession
     /// <summary>One look at the game for the stall rule: a stall fails the run, naming where it stood.</summary>
     public void Look(double now, string balances, int mission, string? screen)
     {
-        if (Stuck.Observe(now, balances, mission, screen))
+        if (Stuck.Observe(now, balances, SoftSpent, mission, screen))
             Problem(Stuck.Describe(now));
     }
 
