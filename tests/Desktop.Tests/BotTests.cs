@@ -978,8 +978,9 @@ public sealed class BotTests : IDisposable
     }
 
     [Fact]
-    public void The_summary_and_the_report_count_the_missions_completed_by_location_and_the_battle_modes_won()
+    public void The_summary_and_the_report_count_the_missions_completed_by_location_their_time_over_every_visit_and_the_battle_modes_won()
     {
+        // campaign mission 5 a minute, the event's two missions a minute each, mission 5 again a minute and completed
         var session = new BotSession();
         session.EnterMission("Campaign", 5, "5", 0);
         session.EnterMission("Carnival", 1, "Carnival-1", 60);
@@ -993,7 +994,10 @@ public sealed class BotTests : IDisposable
         var summary = BotReport.Summary(session, TimeSpan.FromSeconds(1));
 
         Assert.Contains("bot: missions completed by location: Carnival 1, Campaign 1; tower floors won 7, head-hunting fights won 0\n", summary);
-        Assert.Equal(1, (int)BotReport.Json(session, TimeSpan.FromSeconds(1))["missionsCompletedByLocation"]!["Carnival"]!);
+        Assert.Contains("missions completed 2 #Carnival-1 in 1.0 min #5 in 2.0 min\n", summary);
+        var report = BotReport.Json(session, TimeSpan.FromSeconds(1));
+        Assert.Equal(1, (int)report["missionsCompletedByLocation"]!["Carnival"]!);
+        Assert.Equal([null, 1.0, null, 2.0, null], report["missions"]!.Select(m => (double?)m["tookMinutes"]));
     }
 
     [Fact]
