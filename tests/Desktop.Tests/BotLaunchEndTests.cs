@@ -22,21 +22,33 @@ public sealed class BotLaunchEndTests : IDisposable
     public async Task A_launch_killed_as_it_plays_leaves_the_report_what_it_played_up_to_then()
     {
         var gallery = Path.Combine(_folder, "gallery");
-        using var run = StartRun(gallery);
-        var output = run.StandardOutput.ReadToEndAsync();
-        var errors = run.StandardError.ReadToEndAsync();
+        var (exit, summary) = await SignalWhilePlaying(gallery, LaunchOf, SigKill);
 
-        // the launch has played a while and noted it
-        if (!ChildGame.WaitForTrace(run, gallery))
-            Assert.Fail("the run ended before its launch noted anything: " + await output + await errors);
-        Assert.Equal(0, ChildGame.Kill(LaunchOf(run.Id), SigKill));
-        Assert.True(ChildGame.WaitForExit(run), "the run did not end");
-
-        var summary = await output + await errors;
-        Assert.Equal(1, run.ExitCode);
+        Assert.Equal(1, exit);
         Assert.Contains("bot: FAILED: launch 1 crashed", summary, StringComparison.Ordinal);
         Assert.Matches(@"bot: [0-9.]+ simulated min in [0-9]+ s, 1 launches, [1-9][0-9]* taps", summary);
         Assert.Contains(File.ReadLines(Path.Combine(gallery, "bot-trace.txt")), line => line.EndsWith(')'));
+    }
+
+    [Theory]
+    [InlineData("SIGTERM")]
+    [InlineData("SIGINT")]
+    public async Task A_signal_to_a_bot_run_ends_it_as_its_help_says_with_its_report(string signal)
+    {
+        var number = signal == "SIGTERM" ? ChildGame.SigTerm : ChildGame.SigInt;
+        ChildGame.ResetToDefault(number);
+        var gallery = Path.Combine(_folder, "gallery");
+        // to the run alone, as a kill of its process sends it
+        var (exit, summary) = await SignalWhilePlaying(gallery, static run => run, number);
+
+        Assert.True(exit == 0, $"exit code {exit}: {summary}");
+        Assert.Matches(@"bot: [0-9.]+ simulated min in [0-9]+ s, 1 launches, [1-9][0-9]* taps", summary);
+        var report = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(gallery, "report.json")));
+        var quits = report["quits"]!.Select(q => (string)q!).ToList();
+        Assert.Equal(2, quits.Count);
+        Assert.Contains(", quit the game quit (at ", quits[0], StringComparison.Ordinal);
+        Assert.Equal($"the run: stopped by {signal} after launch 1", quits[1]);
+        Assert.True((bool)report["passed"]!, summary);
     }
 
     [Fact]
@@ -69,6 +81,20 @@ public sealed class BotLaunchEndTests : IDisposable
         Assert.Contains("bot: FAILED: launch 1 could not write its session\n", summary, StringComparison.Ordinal);
         // the run's own files: the session's last change may still fit where the disk has a page's room left
         Assert.Matches("bot: FAILED: the run could not write its (session|report): ", summary);
+    }
+
+    // a run whose launch has played a while and noted it, the signal sent to the process picked by its run's id: the
+    // run's exit code and all it printed
+    private async Task<(int Exit, string Printed)> SignalWhilePlaying(string gallery, Func<int, int> process, int signal)
+    {
+        using var run = StartRun(gallery);
+        var output = run.StandardOutput.ReadToEndAsync();
+        var errors = run.StandardError.ReadToEndAsync();
+        if (!ChildGame.WaitForTrace(run, gallery))
+            Assert.Fail("the run ended before its launch noted anything: " + await output + await errors);
+        Assert.Equal(0, ChildGame.Kill(process(run.Id), signal));
+        Assert.True(ChildGame.WaitForExit(run), "the run did not end");
+        return (run.ExitCode, await output + await errors);
     }
 
     private Process StartRun(string gallery) =>

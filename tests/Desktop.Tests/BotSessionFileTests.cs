@@ -45,10 +45,7 @@ public sealed class BotSessionFileTests : IDisposable
     [InlineData(-1)]       // all but its line end
     public void A_launch_killed_while_it_added_a_checkpoint_leaves_the_one_before_and_the_next_write_goes_on_from_it(double cut)
     {
-        new BotSession { Seed = 3 }.Write(SessionFile);
-        var session = BotSession.Read(SessionFile);
-        Play(session, seconds: 120);
-        session.Write(SessionFile);
+        var session = Checkpointed();
         var kept = Whole(BotSession.Read(SessionFile));
         var changes = BotSession.ChangesPath(SessionFile);
         var length = new FileInfo(changes).Length;
@@ -65,6 +62,33 @@ public sealed class BotSessionFileTests : IDisposable
         Play(read, seconds: 120);
         read.Write(SessionFile);
         Assert.True(JToken.DeepEquals(Whole(read), Whole(BotSession.Read(SessionFile))));
+    }
+
+    [Theory]
+    [InlineData("\"x\"")]                       // JSON, but no change of a document
+    [InlineData("null")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"q\":1}")]
+    [InlineData("{\"v\":7}")]
+    [InlineData("{\"o\":{\"Taps\":{\"a\":{\"x\":1}}}}")]
+    [InlineData("{\"o\": {\"Taps\": 9")]      // no JSON at all
+    [InlineData("\u0000\u0000\u0000")]
+    public void A_damaged_line_of_the_changes_is_said_once_and_passed_over_and_the_lines_after_it_are_read(string damaged)
+    {
+        Checkpointed();
+        var kept = Whole(BotSession.Read(SessionFile));
+        File.AppendAllText(BotSession.ChangesPath(SessionFile), damaged + "\n");
+
+        // the next launch reads past it and adds its own checkpoint after it
+        var next = BotSession.Read(SessionFile);
+        Assert.True(JToken.DeepEquals(kept, Whole(next)));
+        Play(next, seconds: 120);
+        next.Write(SessionFile);
+        var said = new List<string>();
+        var read = BotSession.Read(SessionFile, said.Add);
+
+        Assert.True(JToken.DeepEquals(Whole(next), Whole(read)));
+        Assert.Equal(["bot-session.changes: line 2 is no change, passed over"], said);
     }
 
     public static TheoryData<string, string, string> Documents => new()
@@ -110,6 +134,16 @@ public sealed class BotSessionFileTests : IDisposable
         session.CountLog("Warning", "[Bank] slow " + _random.Next(40));
         if (_random.Next(10) == 0)
             session.EnterMission("Campaign", session.Missions.Count + 1, (session.Missions.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), _now);
+    }
+
+    // a new run's session written, read by its first launch, played two minutes and written at its checkpoint
+    private BotSession Checkpointed()
+    {
+        new BotSession { Seed = 3 }.Write(SessionFile);
+        var session = BotSession.Read(SessionFile);
+        Play(session, seconds: 120);
+        session.Write(SessionFile);
+        return session;
     }
 
     private static JObject Whole(BotSession session) => JObject.FromObject(session, Newtonsoft.Json.JsonSerializer.Create(new() { DateTimeZoneHandling = Newtonsoft.Json.DateTimeZoneHandling.Utc }));

@@ -578,26 +578,31 @@ public sealed class BotTests : IDisposable
             Assert.InRange(read!.Value, amount.Value * (1 - 1e-12), amount.Value * (1 + 1e-12));
     }
 
-    public static TheoryData<string, (double At, string Balances, int Mission, string? Screen)[], bool> StallCases => new()
+    // the balances (soft/hard/upgrade) and the coins spent so far at each look
+    public static TheoryData<string, (double At, string Balances, double Spent, int Mission, string? Screen)[], bool> StallCases => new()
     {
-        { "balances moving", [(0, "1", 1, "Main"), (200, "2", 1, "Main"), (400, "3", 1, "Main"), (600, "4", 1, "Main")], false },
-        { "nothing changes for five minutes", [(0, "1", 1, "Main"), (150, "1", 1, "Main"), (300, "1", 1, "Main")], true },
-        { "just under the limit", [(0, "1", 1, "Main"), (299, "1", 1, "Main")], false },
-        { "a new mission", [(0, "1", 1, "Main"), (200, "1", 1, "Main"), (290, "1", 2, "Main"), (550, "1", 2, "Main")], false },
-        { "a screen opening", [(0, "1", 1, "Main"), (250, "1", 1, "Settings"), (500, "1", 1, "Settings")], false },
-        { "the same popup for good", [(0, "1", 1, "Main"), (10, "1", 1, "Settings"), (320, "1", 1, "Settings")], true },
-        { "no screen yet is no change", [(0, "1", 1, "Main"), (100, "1", 1, null), (300, "1", 1, null)], true },
-        { "going round two popups", Round(0, 330, "Main", "Offer", "LastChance"), true },
-        { "a screen not seen before is still progress", [(0, "1", 1, "Main"), (200, "1", 1, "Shop"), (400, "1", 1, "Map"), (450, "1", 1, "Shop")], false },
-        { "the balances moving while it goes round", [.. Round(0, 330, "Main", "Offer"), (331, "2", 1, "Main"), (400, "2", 1, "Offer")], false },
+        { "the coins coming in are no progress", [(0, "1/5/0", 0, 1, "Main"), (200, "2/5/0", 0, 1, "Main"), (400, "30/5/1", 0, 1, "Main"), (600, "400/6/2", 0, 1, "Main")], true },
+        { "a purchase now and then", [(0, "1/5/0", 0, 1, "Main"), (200, "9/5/0", 3, 1, "Main"), (400, "30/5/0", 3, 1, "Main"), (700, "80/5/0", 9, 1, "Main")], false },
+        { "a balance gone down", [(0, "1/5/0", 0, 1, "Main"), (500, "900/4/0", 0, 1, "Main"), (1000, "950/4/0", 0, 1, "Main")], false },
+        { "nothing changes for ten minutes", [(0, "1/5/0", 0, 1, "Main"), (300, "1/5/0", 0, 1, "Main"), (600, "1/5/0", 0, 1, "Main")], true },
+        { "just under the limit", [(0, "1/5/0", 0, 1, "Main"), (599, "1/5/0", 0, 1, "Main")], false },
+        { "a new mission", [(0, "1/5/0", 0, 1, "Main"), (400, "1/5/0", 0, 1, "Main"), (590, "1/5/0", 0, 2, "Main"), (1100, "1/5/0", 0, 2, "Main")], false },
+        { "a screen opening", [(0, "1/5/0", 0, 1, "Main"), (500, "1/5/0", 0, 1, "Settings"), (1000, "1/5/0", 0, 1, "Settings")], false },
+        { "the same popup for good", [(0, "1/5/0", 0, 1, "Main"), (10, "1/5/0", 0, 1, "Settings"), (620, "1/5/0", 0, 1, "Settings")], true },
+        { "no screen yet is no change", [(0, "1/5/0", 0, 1, "Main"), (100, "1/5/0", 0, 1, null), (600, "1/5/0", 0, 1, null)], true },
+        { "no mission up yet", [(0, "", 0, -1, "Loading"), (300, "", 0, -1, "Loading"), (600, "", 0, -1, "Loading")], true },
+        { "going round two popups", Round(0, 630, "Main", "Offer", "LastChance"), true },
+        { "going round two popups, the coins coming in", Round(0, 630, "Main", "Offer", "LastChance").Select((l, i) => l with { Balances = i + "/5/0" }).ToArray(), true },
+        { "a screen not seen before is still progress", [(0, "1/5/0", 0, 1, "Main"), (400, "1/5/0", 0, 1, "Shop"), (800, "1/5/0", 0, 1, "Map"), (900, "1/5/0", 0, 1, "Shop")], false },
+        { "a purchase while it goes round", [.. Round(0, 500, "Main", "Offer"), (501, "1/5/0", 2, 1, "Main"), (700, "1/5/0", 2, 1, "Offer")], false },
     };
 
     // the first screen, then the others one after another every ten seconds, over and over
-    private static (double At, string Balances, int Mission, string? Screen)[] Round(double from, double to, string first, params string[] round)
+    private static (double At, string Balances, double Spent, int Mission, string? Screen)[] Round(double from, double to, string first, params string[] round)
     {
-        var looks = new List<(double, string, int, string?)> { (from, "1", 1, first) };
+        var looks = new List<(double, string, double, int, string?)> { (from, "1/5/0", 0, 1, first) };
         for (var (at, i) = (from + 10, 0); at <= to; at += 10, i++)
-            looks.Add((at, "1", 1, round[i % round.Length]));
+            looks.Add((at, "1/5/0", 0, 1, round[i % round.Length]));
         return [.. looks];
     }
 
@@ -606,23 +611,36 @@ public sealed class BotTests : IDisposable
     {
         var session = new BotSession();
         // the last new screen at 20 s
-        foreach (var look in Round(0, 320, "MainScreen", "OfferScreen", "LastChanceScreen"))
+        foreach (var look in Round(0, 620, "MainScreen", "OfferScreen", "LastChanceScreen"))
             session.Look(look.At, look.Balances, look.Mission, look.Screen);
 
         var problem = Assert.Single(session.Problems);
         Assert.True(session.Failed);
-        Assert.Equal("stalled: no progress for 300 simulated seconds (at 5.3 min, going round the screens MainScreen, OfferScreen, LastChanceScreen)",
+        Assert.Equal("stalled: no progress for 600 simulated seconds (at 10.3 min, going round the screens MainScreen, OfferScreen, LastChanceScreen)",
             problem);
     }
 
+    [Fact]
+    public void A_bot_standing_on_one_screen_fails_the_run_naming_it_while_the_towns_income_fills_the_purse()
+    {
+        // the cards of a chest opened, dealt, in front for good: the town under them earns on; the launch ends at the
+        // first problem
+        var session = new BotSession();
+        session.Look(0, "100/7/0", 1, "MainScreen");
+        for (var at = 2.0; at <= 700 && !session.Failed; at += 2)
+            session.Look(at, string.Create(CultureInfo.InvariantCulture, $"{100 + at * at:R}/7/0"), 1, "Meta GACHA_REWARD_SCREEN");
+
+        Assert.Equal(["stalled: no progress for 600 simulated seconds (at 10.0 min, screen Meta GACHA_REWARD_SCREEN)"], session.Problems);
+    }
+
     [Theory, MemberData(nameof(StallCases))]
-    public void The_stuck_detector_calls_five_minutes_without_any_change_a_stall(string _, (double At, string Balances, int Mission, string? Screen)[] looks,
-        bool stuck)
+    public void The_stuck_detector_calls_ten_minutes_without_anything_the_player_does_a_stall(string _,
+        (double At, string Balances, double Spent, int Mission, string? Screen)[] looks, bool stuck)
     {
         var detector = new StuckDetector();
         var result = false;
         foreach (var look in looks)
-            result = detector.Observe(look.At, look.Balances, look.Mission, look.Screen);
+            result = detector.Observe(look.At, look.Balances, look.Spent, look.Mission, look.Screen);
         Assert.Equal(stuck, result);
     }
 
@@ -960,8 +978,9 @@ public sealed class BotTests : IDisposable
     }
 
     [Fact]
-    public void The_summary_and_the_report_count_the_missions_completed_by_location_and_the_battle_modes_won()
+    public void The_summary_and_the_report_count_the_missions_completed_by_location_their_time_over_every_visit_and_the_battle_modes_won()
     {
+        // campaign mission 5 a minute, the event's two missions a minute each, mission 5 again a minute and completed
         var session = new BotSession();
         session.EnterMission("Campaign", 5, "5", 0);
         session.EnterMission("Carnival", 1, "Carnival-1", 60);
@@ -975,7 +994,10 @@ public sealed class BotTests : IDisposable
         var summary = BotReport.Summary(session, TimeSpan.FromSeconds(1));
 
         Assert.Contains("bot: missions completed by location: Carnival 1, Campaign 1; tower floors won 7, head-hunting fights won 0\n", summary);
-        Assert.Equal(1, (int)BotReport.Json(session, TimeSpan.FromSeconds(1))["missionsCompletedByLocation"]!["Carnival"]!);
+        Assert.Contains("missions completed 2 #Carnival-1 in 1.0 min #5 in 2.0 min\n", summary);
+        var report = BotReport.Json(session, TimeSpan.FromSeconds(1));
+        Assert.Equal(1, (int)report["missionsCompletedByLocation"]!["Carnival"]!);
+        Assert.Equal([null, 1.0, null, 2.0, null], report["missions"]!.Select(m => (double?)m["tookMinutes"]));
     }
 
     [Fact]
@@ -1096,7 +1118,7 @@ public sealed class BotTests : IDisposable
         session.CountLog("Error", "boom");
         session.CountLog("Error", "boom");
         session.Problem("stalled");
-        session.Stuck.Observe(100, "5", 1, "Main");
+        session.Stuck.Observe(100, "5", 0, 1, "Main");
         session.Write(path);
 
         var read = BotSession.Read(path);
@@ -1110,8 +1132,9 @@ public sealed class BotTests : IDisposable
         Assert.Equal(2, read.ErrorLines);
         Assert.Equal(["stalled"], read.Problems);
         Assert.Equal("mission 2, owned 14, earned 900, soft 50 (Profile-001.save)", read.LastCompletedSave!.ToString());
-        // the detector goes on from where it was: no change since 100 s is a stall at 400 s
-        Assert.True(read.Stuck.Observe(400, "5", 1, "Main"));
+        // the detector goes on from where it was: nothing done since 100 s is a stall at 700 s
+        Assert.False(read.Stuck.Observe(699, "5", 0, 1, "Main"));
+        Assert.True(read.Stuck.Observe(700, "5", 0, 1, "Main"));
         Assert.False(File.Exists(path + ".tmp"));
     }
 

@@ -110,8 +110,6 @@ public sealed class BotWayOutTests : IDisposable
         var fights = new List<double>();
         var produced = new List<double>();
         Canvas? tower = null;
-        var town = new SceneObject("Hud", typeof(RectTransform)).AddComponent<Canvas>();
-        town.SortingOrder = 5;
         TownButton("TowerButton", "Battles", 300, () => tower ??= Popup<OfferView>(("Fight", "Fight", () =>
         {
             // a random tap may land on it any time: only the bot's own choice counts
@@ -128,16 +126,72 @@ public sealed class BotWayOutTests : IDisposable
         Assert.Equal(["Fight", "Back"], _pressed.Take(2));
         Assert.DoesNotContain(fights, at => at > fights[0] && at < fights[0] + 20 * 60);
         Assert.Contains(produced, at => at > fights[0] && at < fights[0] + 20 * 60);
-
-        void TownButton(string name, string caption, float y, Action click)
-        {
-            var button = UIBuild.Panel(name, town.Transform, Color.Red);
-            UIBuild.Centered(button.RectTransform, 0, y, 120, 60);
-            if (caption.Length > 0)
-                UIBuild.Label("Text", button.Transform, caption, 20, Color.Black, TextAlignment.Center, wordWrapping: false);
-            button.SceneObject.AddComponent<Button>().OnClick.AddListener(click);
-        }
     }
+
+    [Fact]
+    public void Home_from_a_lost_battle_ends_in_the_town_even_when_the_first_press_there_is_a_tap_at_random()
+    {
+        // back in the town after the lost battle, the bot's first press is a tap at random onto a gift in the town,
+        // whose popup offers only its claim
+        Canvas? gift = null;
+        TownButton("GiftButton", "Gift", 300, () => gift ??= Popup<OfferView>(("Claim", "Claim", () => Hide(ref gift))));
+
+        Play(seconds: 30, until: () => _pressed.Count > 0, lost: true, random: new AtRandom(firstOnly: true));
+
+        Assert.Equal(["Claim"], _pressed);
+    }
+
+    public static TheoryData<string, string, bool, bool> OnlyWaysOn => new()
+    {
+        { "ContinueButton", "Continue", true, true },
+        { "ContinueButton", "Continue", false, true },
+        // what a tester never presses is not pressed as the only way on either
+        { "BuyButton", "$ 4.99", true, false },
+    };
+
+    [Theory, MemberData(nameof(OnlyWaysOn))]
+    public void A_window_of_the_meta_whose_one_button_leads_on_is_gone_on_from_by_it_on_the_way_home_too(string button, string caption, bool lost,
+        bool pressed)
+    {
+        // the cards of a chest opened, dealt: the meta's window in front shows only its continue, no way out
+        var canvas = new SceneObject("MetaCanvas", typeof(RectTransform)).AddComponent<Canvas>();
+        canvas.SortingOrder = 30;
+        var cards = UIBuild.Stretched("GachaRewardsScreen", canvas.Transform).SceneObject.AddComponent<GameLib.Meta.Views.SimpleUIWindow>();
+        cards.m_windowKey = GameLib.Meta.Content.Windows.GACHA_REWARD_SCREEN;
+        cards.SceneObject.AddComponent<Image>().Color = new Color(0.1f, 0.1f, 0.3f, 1);
+        var went = false;
+        var image = UIBuild.Panel(button, cards.Transform, Color.Red);
+        UIBuild.Centered(image.RectTransform, 0, -300, 200, 80);
+        UIBuild.Label("Text", image.Transform, caption, 20, Color.Black, TextAlignment.Center, wordWrapping: false);
+        image.SceneObject.AddComponent<Button>().OnClick.AddListener(() =>
+        {
+            if (_bot!.LastAction != "random tap")
+                went = true;
+            cards.Close(null);
+            _shownAt = -1;
+        });
+        cards.Open();
+        _shownAt = 0;
+        var meta = new MetaBotPolicy(Path.GetTempPath(), new Random(1)) { Started = static () => true };
+
+        Play(seconds: 60, until: () => went, lost: lost, meta: meta);
+
+        Assert.Equal(pressed, went);
+    }
+
+    // a button of the town's, on its overlay
+    private void TownButton(string name, string caption, float y, Action click)
+    {
+        _town ??= new SceneObject("Hud", typeof(RectTransform)).AddComponent<Canvas>();
+        _town.SortingOrder = 5;
+        var button = UIBuild.Panel(name, _town.Transform, Color.Red);
+        UIBuild.Centered(button.RectTransform, 0, y, 120, 60);
+        if (caption.Length > 0)
+            UIBuild.Label("Text", button.Transform, caption, 20, Color.Black, TextAlignment.Center, wordWrapping: false);
+        button.SceneObject.AddComponent<Button>().OnClick.AddListener(click);
+    }
+
+    private Canvas? _town;
 
     [Fact]
     public void A_press_whose_popup_was_left_with_nothing_earned_rests_when_the_way_out_comes_back_to_it()
@@ -240,11 +294,11 @@ public sealed class BotWayOutTests : IDisposable
             Assert.Contains(produced, at => at >= from && at < from + 2 * 60);
     }
 
-    private void Play(double seconds, Func<bool>? until = null, Action? step = null, bool lost = false, Random? random = null)
+    private void Play(double seconds, Func<bool>? until = null, Action? step = null, bool lost = false, Random? random = null, MetaBotPolicy? meta = null)
     {
         _test.RunFrames(2);
         _test.Engine.Input.MouseAsTouch = false;
-        _bot = new PlayBot(_test.Engine.Input, new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem), random ?? new Random(3));
+        _bot = new PlayBot(_test.Engine.Input, new UITargetFinder(_test.Engine.UI, _test.Engine.EventSystem), random ?? new Random(3)) { Meta = meta };
         if (lost)
             _bot.BattleLost(0);
         for (var frame = 0; frame < seconds / Frame && until?.Invoke() != true; frame++)
@@ -290,14 +344,18 @@ public sealed class BotWayOutTests : IDisposable
         _shownAt = -1;
     }
 
-    // a roll that taps at random (always, or every other time) onto what is offered (a tap asks first whether onto a
-    // target, then which), each time the next one of it
-    private sealed class AtRandom(bool everyOther = false) : Random
+    // a roll that taps at random (always, every other time, or only the first time) onto what is offered (a tap asks
+    // first whether onto a target, then which), each time the next one of it
+    private sealed class AtRandom(bool everyOther = false, bool firstOnly = false) : Random
     {
         private int _calls;
         private int _rolls;
 
-        public override double NextDouble() => everyOther && _rolls++ % 2 == 1 ? 0.99 : 0.1;
+        public override double NextDouble()
+        {
+            var roll = _rolls++;
+            return (everyOther && roll % 2 == 1) || (firstOnly && roll > 0) ? 0.99 : 0.1;
+        }
 
         public override int Next(int maxValue) => _calls++ % 2 == 0 ? 0 : _calls / 2 % maxValue;
     }

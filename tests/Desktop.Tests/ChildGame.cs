@@ -144,4 +144,17 @@ internal static class ChildGame
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     public static extern int Kill(int pid, int signal);
+
+    [DllImport("libc", EntryPoint = "signal")]
+    private static extern IntPtr SetSignalHandler(int signal, IntPtr handler);
+
+    /// <summary>Gives <paramref name="signal"/> its default disposition in this process, and so in the games it starts:
+    /// a shell's background job starts with SIGINT ignored, and an ignored signal stays ignored in a child.</summary>
+    public static void ResetToDefault(int signal)
+    {
+        // SigIgn in /proc/self/status is the mask of ignored signals, bit n-1 for signal n
+        var ignored = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        if (ignored != null && (Convert.ToUInt64(ignored[7..].Trim(), 16) & (1UL << (signal - 1))) != 0)
+            SetSignalHandler(signal, IntPtr.Zero);   // SIG_DFL
+    }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Platform.App;
 using Platform.Testing;
 using Xunit;
@@ -113,7 +112,7 @@ public sealed class DesktopHostTests(ITestOutputHelper output) : IDisposable
         var log = Path.Combine(_data, "logs", "game.log");
         // a shell's background job starts with SIGINT ignored, and an ignored signal stays ignored in the child;
         // the game is tested as a terminal runs it, with the default disposition
-        ResetToDefault(signal == "SIGTERM" ? SigTerm : SigInt);
+        ChildGame.ResetToDefault(signal == "SIGTERM" ? SigTerm : SigInt);
         using var game = StartGame("--headless", "--data-dir", _data);
         try
         {
@@ -140,16 +139,6 @@ public sealed class DesktopHostTests(ITestOutputHelper output) : IDisposable
     private const int SigInt = ChildGame.SigInt;
     private const int SigTerm = ChildGame.SigTerm;
 
-    [DllImport("libc", EntryPoint = "signal")]
-    private static extern IntPtr SetSignalHandler(int signal, IntPtr handler);
-
-    private static void ResetToDefault(int signal)
-    {
-        // SigIgn in /proc/self/status is the mask of ignored signals, bit n-1 for signal n
-        var ignored = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
-        if (ignored != null && (Convert.ToUInt64(ignored[7..].Trim(), 16) & (1UL << (signal - 1))) != 0)
-            SetSignalHandler(signal, IntPtr.Zero);   // SIG_DFL
-    }
 
     private static (int Code, string Errors) RunHost(DesktopOptions options)
     {

@@ -323,7 +323,9 @@ internal sealed class BotLaunch : ILogSink
         }
         // what is on screen, the meta's window in front too: a press that brought another one changed something
         _progress = balances + "|" + mission + "|" + _top + "|" + _visible.Count + "|" + (MetaOpen ? _meta.Front?.Key.ToString() : null);
-        _session.Look(now, balances, mission, _top ?? (_visible.Count > 0 ? string.Join(",", _visible.Order()) : null));
+        // a window of the meta in front is where the player stands, over whatever screen of the game lies under it
+        var screen = MetaOpen && _meta.Front is { } front ? "Meta " + front.Key : _top ?? (_visible.Count > 0 ? string.Join(",", _visible.Order()) : null);
+        _session.Look(now, balances, mission, screen);
     }
 
     private static readonly HashSet<string> UniqueViewNames =

@@ -32,7 +32,7 @@ internal static class BotReport
             ["id"] = m.Id,
             ["startedAtMinutes"] = Math.Round(m.StartedAt / 60, 2),
             ["completed"] = m.CompletedAt != null,
-            ["tookMinutes"] = m.Took is { } took ? Math.Round(took / 60, 2) : null,
+            ["tookMinutes"] = session.TimeToComplete(m) is { } took ? Math.Round(took / 60, 2) : null,
         })),
         ["missionsCompleted"] = session.Missions.Count(m => m.CompletedAt != null),
         ["missionsCompletedByLocation"] = JObject.FromObject(session.Missions.Where(m => m.CompletedAt != null).GroupBy(m => m.Location)
@@ -131,7 +131,7 @@ internal static class BotReport
         text.Append(CultureInfo.InvariantCulture,
             $"bot: soft earned {session.SoftEarned:0}, spent {session.SoftSpent:0}; missions completed {completed.Count}");
         foreach (var m in completed)
-            text.Append(CultureInfo.InvariantCulture, $" #{m.Id} in {m.Took / 60:0.0} min");
+            text.Append(CultureInfo.InvariantCulture, $" #{m.Id} in {session.TimeToComplete(m) / 60:0.0} min");
         text.Append('\n');
         // what a run from the default start and one in the weekend event are held against each other by
         text.Append(CultureInfo.InvariantCulture,

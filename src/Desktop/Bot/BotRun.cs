@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Platform.Frames;
 using Platform.Logging;
 
@@ -78,14 +79,22 @@ internal static class BotRun
         // on the launches' simulated time and the run's seed, so that what the meta answers follows the seed alone
         var bot = new MetaGatewayLauncher.BotGateway(options.Seed, LongestSpan(session, options.BotRestarts + ExtraLaunches + 1));
         using var gateway = MetaGatewayLauncher.Start(dataDirectory, options.MetaGateway, log, bot);
-        for (var launch = 0; !session.Done && !session.Failed && launch <= options.BotRestarts + ExtraLaunches; launch++)
+        using var signals = new StopSignals();
+        // a damaged line of the session's changes is said once, however many reads pass over it
+        var said = new HashSet<string>(StringComparer.Ordinal);
+        void Warn(string line)
+        {
+            if (said.Add(line))
+                log.Warning("[Bot] " + line);
+        }
+        for (var launch = 0; !session.Done && !session.Failed && signals.Signal == 0 && launch <= options.BotRestarts + ExtraLaunches; launch++)
         {
             if (!TryWrite(session, "its session", () => session.Write(sessionFile)))
                 break;
-            var exit = RunLaunch(options, dataDirectory, sessionFile, gateway.Url, bot.Secret, out var hung);
+            var exit = RunLaunch(options, dataDirectory, sessionFile, gateway.Url, bot.Secret, signals, out var hung);
             try
             {
-                session = BotSession.Read(sessionFile);
+                session = BotSession.Read(sessionFile, Warn);
             }
             catch (Exception e) when (e is IOException or Newtonsoft.Json.JsonException)
             {
@@ -98,12 +107,16 @@ internal static class BotRun
             }
             if (hung)
                 session.Problem($"launch {launch + 1} hung: no frame for {LaunchWatch.DefaultSilence.TotalMinutes:0} minutes, killed");
+            else if (signals.Signal != 0 && exit == 128 + signals.Signal)
+                session.Quits.Add($"launch {launch + 1}: ended by {signals.Name} before it could quit as the game does");
             else if (exit == BotLaunch.WriteFailedExit)
                 session.Problem($"launch {launch + 1} could not write its session");
             else if (exit != 0 || session.LaunchesEnded != session.Launches)
                 session.Problem($"launch {launch + 1} crashed (exit code {exit})");
             CheckSave(session, dataDirectory, launch + 1);
         }
+        if (signals.Signal != 0)
+            session.Quits.Add($"the run: stopped by {signals.Name} after launch {session.Launches}");
         runLines.CountInto(session);
         CheckFrameTimes(session, options);
         var completed = session.Missions.Count(m => m.CompletedAt != null);
@@ -306,7 +319,7 @@ internal static class BotRun
         TimeSpan.FromSeconds(session.TargetSeconds + launches * (session.AwaySeconds + RelaunchSeconds)) + TimeSpan.FromDays(1);
 
     private static int RunLaunch(DesktopOptions options, string dataDirectory, string sessionFile, string? gatewayUrl, string clockSecret,
-        out bool hung)
+        StopSignals signals, out bool hung)
     {
         var start = HostProcess();
         // the launch's commands carry its time with the secret the run's gateway was started with
@@ -330,8 +343,83 @@ internal static class BotRun
         File.Delete(heartbeat);
         start.Environment[LaunchHeartbeat.Variable] = heartbeat;
         using var process = Process.Start(start) ?? throw new InvalidOperationException("the launch could not start");
-        hung = WaitOrKill(process, heartbeat);
+        signals.Playing(process.Id);
+        try
+        {
+            hung = WaitOrKill(process, heartbeat);
+        }
+        finally
+        {
+            signals.Playing(null);
+        }
         return process.ExitCode;
+    }
+
+    /// <summary>SIGTERM and SIGINT stop the run as they stop the game: the launch playing is handed the signal and
+    /// quits as the game does (its session written), no launch comes after it, and the run ends with its report. The
+    /// signal's own end of the process (no report, exit code 143) is held off.</summary>
+    internal sealed class StopSignals : IDisposable
+    {
+        private readonly PosixSignalRegistration _terminate;
+        private readonly PosixSignalRegistration _interrupt;
+        private readonly Lock _lock = new();
+        private int _signal;
+        private int? _launch;
+
+        public StopSignals()
+        {
+            _terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+            _interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        }
+
+        /// <summary>The number of the signal that came (15 for SIGTERM), or 0.</summary>
+        public int Signal
+        {
+            get
+            {
+                lock (_lock)
+                    return _signal;
+            }
+        }
+
+        public string Name => Signal == SigTerm ? "SIGTERM" : "SIGINT";
+
+        /// <summary>Notes the launch now playing (null once it ended); one started as the signal came is handed it.</summary>
+        public void Playing(int? launch)
+        {
+            lock (_lock)
+            {
+                _launch = launch;
+                if (_signal != 0 && launch is { } id)
+                    _ = Kill(id, _signal);
+            }
+        }
+
+        private void OnSignal(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            lock (_lock)
+            {
+                _signal = context.Signal == PosixSignal.SIGTERM ? SigTerm : SigInt;
+                if (_launch is { } id)
+                    _ = Kill(id, _signal);
+            }
+            Console.WriteLine($"bot: {Name}: the run stops once the launch playing has quit");
+        }
+
+        public void Dispose()
+        {
+            _interrupt.Dispose();
+            _terminate.Dispose();
+        }
+
+        private const int SigInt = 2;
+        private const int SigTerm = 15;
+
+#pragma warning disable SYSLIB1054 // LibraryImport's generated code needs unsafe code, which this project does not allow
+        [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+        private static extern int Kill(int pid, int signal);
+#pragma warning restore SYSLIB1054
     }
 
     // a child is hung when it stops making frames, never because it is slow: a loaded machine takes many times as long

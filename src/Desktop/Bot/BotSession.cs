@@ -79,6 +79,25 @@ internal sealed class BotSession
         current.CompletedAt = now;
     }
 
+    /// <summary>The simulated seconds <paramref name="mission"/>, a completed one, took over every visit to it up to
+    /// its completion: a trip to the event and back leaves it and comes back to it, each visit a record of its own that
+    /// ended where the next record began. Null for a mission not completed.</summary>
+    public double? TimeToComplete(MissionRecord mission)
+    {
+        if (mission.CompletedAt is not { } completed)
+            return null;
+        var took = 0.0;
+        for (var i = 0; i < Missions.Count; i++)
+        {
+            var visit = Missions[i];
+            if (ReferenceEquals(visit, mission))
+                return took + completed - visit.StartedAt;
+            if (visit.Location == mission.Location && visit.Id == mission.Id)
+                took += (visit.CompletedAt ?? (i + 1 < Missions.Count ? Missions[i + 1].StartedAt : visit.StartedAt)) - visit.StartedAt;
+        }
+        return completed - mission.StartedAt;
+    }
+
     /// <summary>Takes back the missions' changes the save on disk does not hold: a launch that quit after a change and
     /// before the save that followed it leaves the next launch in the mission it left, where it is completed again.
     /// The missions noted after the save's own in its location go, and the save's own is no longer completed, so that
@@ -147,8 +166,10 @@ internal sealed class BotSession
     public int ErrorLines => LogLines.Values.Where(l => l.Level == "Error").Sum(l => l.Count);
 
     /// <summary>The session as its file and its changes file leave it: the changes are made to the file's document
-    /// in turn, up to the last whole line (a launch killed while it added one left the one before).</summary>
-    public static BotSession Read(string path)
+    /// in turn, up to the last whole line (a launch killed while it added one left the one before). A whole line that
+    /// is no change (damaged on disk) is passed over, said in one line to <paramref name="warn"/>, and the lines
+    /// after it are made.</summary>
+    public static BotSession Read(string path, Action<string>? warn = null)
     {
         var state = JObject.Parse(File.ReadAllText(path));
         long kept = 0;
@@ -156,12 +177,17 @@ internal sealed class BotSession
         if (File.Exists(changes))
         {
             var bytes = File.ReadAllBytes(changes);
+            var number = 0;
             for (var start = 0; start < bytes.Length;)
             {
                 var end = Array.IndexOf(bytes, (byte)'\n', start);
-                if (end < 0 || ParseChange(bytes.AsSpan(start, end - start)) is not { } change)
+                if (end < 0)
                     break;
-                state = (JObject)JsonChanges.Apply(state, change);
+                number++;
+                if (ParseChange(bytes.AsSpan(start, end - start)) is { } change && JsonChanges.IsDocumentChange(change))
+                    state = (JObject)JsonChanges.Apply(state, change);
+                else
+                    warn?.Invoke($"{Path.GetFileName(changes)}: line {number} is no change, passed over");
                 start = end + 1;
                 kept = start;
             }
@@ -169,7 +195,7 @@ internal sealed class BotSession
         var session = new BotSession();
         using (var reader = state.CreateReader())
             Serializer.Populate(reader, session);
-        session._written = state;
+        session._written = WrittenDocument.Of(state);
         session._changesLength = kept;
         return session;
     }
@@ -204,11 +230,11 @@ internal sealed class BotSession
             var temporary = path + ".tmp";
             File.WriteAllText(temporary, now.ToString(Formatting.Indented));
             File.Move(temporary, path, overwrite: true);
-            _written = now;
+            _written = WrittenDocument.Of(now);
             _changesLength = 0;
             return;
         }
-        if (JsonChanges.Between(_written, now) is { } change)
+        if (_written.ChangeTo(now) is { } change)
         {
             var line = Encoding.UTF8.GetBytes(change.ToString(Formatting.None) + "\n");
             using (var file = new FileStream(changes, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read))
@@ -220,13 +246,12 @@ internal sealed class BotSession
             }
             _changesLength += line.Length;
         }
-        _written = now;
     }
 
     // the document last read or written, and the length of the changes file's whole lines then: what the next write
     // adds to
     [JsonIgnore]
-    private JObject? _written;
+    private WrittenDocument? _written;
     [JsonIgnore]
     private long _changesLength;
 
@@ -262,7 +287,7 @@ internal sealed class BotSession
     /// <summary>One look at the game for the stall rule: a stall fails the run, naming where it stood.</summary>
     public void Look(double now, string balances, int mission, string? screen)
     {
-        if (Stuck.Observe(now, balances, mission, screen))
+        if (Stuck.Observe(now, balances, SoftSpent, mission, screen))
             Problem(Stuck.Describe(now));
     }
 

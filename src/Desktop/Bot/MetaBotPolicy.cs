@@ -32,6 +32,9 @@ internal enum MetaRole
     OpenAccount,
     OpenRegistration,
     OpenMeta,
+    // the one thing to press on the meta's window in front, no chore's: the cards of a chest opened, dealt, show
+    // only their continue
+    OnlyWayOn,
     Leave,
 }
 
@@ -40,7 +43,8 @@ internal enum MetaRole
 /// be claimed and claims it, opens one chest on the gacha screen when it can pay for it, claims a daily quest whose
 /// reward waits, merges cards when the merge screen allows it, and registers an account once, reading the e-mailed
 /// code from the local gateway's outbox. A run that has not tapped, claimed and opened a chest yet goes to the meta
-/// through the offers panel's entry, as a player would, and goes back to the game once those are done. The buttons
+/// through the offers panel's entry, as a player would, and goes back to the game once those are done. A window of
+/// the meta with one thing to press and no chore's is gone on from by it, as a player would. The buttons
 /// are found as the preview scenes find them and pressed with the bot's finger. A chore whose screens were opened
 /// but that did not get done in a short while is given up, and the bot's usual ways out take it back.
 /// </summary>
@@ -73,6 +77,9 @@ internal sealed class MetaBotPolicy
     private readonly double[] _restUntil = new double[ChoreCount];
     private readonly HashSet<Windows> _shown = new();
     private readonly HashSet<Windows> _open = new();
+    private readonly List<(Windows Key, SceneObject Window)> _openWindows = new();
+    // the meta's window in front at the last look
+    private SceneObject? _frontWindow;
     private readonly string _outbox;
     private readonly string _email;
     private readonly string _password;
@@ -112,6 +119,8 @@ internal sealed class MetaBotPolicy
         _roles.Clear();
         _buttons.Clear();
         _finds.Clear();
+        _openWindows.Clear();
+        _frontWindow = null;
     }
 
     public int Merges { get; private set; }
@@ -131,6 +140,12 @@ internal sealed class MetaBotPolicy
     /// <summary>Set when the last press was a tap on the clicker: the next one comes after <see cref="TapSeconds"/>.</summary>
     public bool Tapping { get; private set; }
 
+    /// <summary>What a tester never presses (real money, links out): not pressed as a window's only way on either.</summary>
+    public Predicate<BotTarget>? Avoids { get; set; }
+
+    /// <summary>Whether the meta has started; before it, it has no screens and nothing is chosen.</summary>
+    internal Func<bool> Started { get; init; } = static () => MetaSdkAPI.isInitializedSuccess;
+
     // the run still lacks a claimed box or an opened chest, and has visits left
     private bool VisitWanted =>
         _before.Visits + Tally.Visits < MaxVisits && (_before.ClickerClaims + Tally.ClickerClaims == 0 || _before.ChestsOpened + Tally.ChestsOpened == 0);
@@ -139,11 +154,12 @@ internal sealed class MetaBotPolicy
     public BotTarget? Choose(double now, List<BotTarget> targets)
     {
         Tapping = false;
-        if (!MetaSdkAPI.isInitializedSuccess)
+        if (!Started())
             return null;
         Typing = false;
         Watch(now);
         Scan(now);
+        AddOnlyWayOn(targets);
         return Choose(now, targets, _roles);
     }
 
@@ -190,7 +206,7 @@ internal sealed class MetaBotPolicy
         MetaRole.ClickerClaim or MetaRole.ClickerTap => Chore.Clicker,
         MetaRole.OpenChest or MetaRole.OpenChests => Chore.Chest,
         MetaRole.OpenMeta => Chore.Visit,
-        MetaRole.Leave => null,
+        MetaRole.OnlyWayOn or MetaRole.Leave => null,
         _ => Chore.Register,
     };
 
@@ -201,6 +217,8 @@ internal sealed class MetaBotPolicy
     // are done, no opening is awaited and no other chore's screens are under way
     private bool Wanted(MetaRole role, double now)
     {
+        if (role == MetaRole.OnlyWayOn)
+            return true;
         if (role == MetaRole.Leave)
         {
             if ((_chestPressedAt >= 0 && now - _chestPressedAt <= ChestWaitSeconds) || Wanted(MetaRole.ClickerTap, now) || Wanted(MetaRole.OpenChest, now))
@@ -281,10 +299,14 @@ internal sealed class MetaBotPolicy
     public void Watch(double now)
     {
         _open.Clear();
+        _openWindows.Clear();
         foreach (var window in _finds.All<KeyedWindow>(Engine.Current.Scenes))
         {
             if (window.SceneObject.ActiveInHierarchy && window.state == WindowState.OPEN && !IsHolder(window.key))
+            {
                 _open.Add(window.key);
+                _openWindows.Add((window.key, window.SceneObject));
+            }
         }
         foreach (var key in _open)
         {
@@ -305,6 +327,41 @@ internal sealed class MetaBotPolicy
         _shown.IntersectWith(_open);
         if (Front is { } front && !_open.Contains(front.Key))
             Front = null;
+        _frontWindow = null;
+        foreach (var (key, window) in _openWindows)
+        {
+            if (key == Front?.Key)
+                _frontWindow = window;
+        }
+    }
+
+    // the window in front offers one thing to press, and no chore has it: it is the way on (with a lost battle's way
+    // home under way the bot's own presses take only ways out, and a continue is none)
+    private void AddOnlyWayOn(List<BotTarget> targets)
+    {
+        if (_frontWindow == null)
+            return;
+        BotTarget? only = null;
+        foreach (var target in targets)
+        {
+            if (!Within(target.Object, _frontWindow))
+                continue;
+            if (only != null)
+                return;
+            only = target;
+        }
+        if (only is { } way && !_roles.ContainsKey(way.Object) && Avoids?.Invoke(way) != true)
+            _roles[way.Object] = MetaRole.OnlyWayOn;
+    }
+
+    private static bool Within(SceneObject target, SceneObject window)
+    {
+        for (Transform? node = target.Transform; node != null; node = node.Parent)
+        {
+            if (ReferenceEquals(node.SceneObject, window))
+                return true;
+        }
+        return false;
     }
 
     private readonly List<string> _errorPopups = new();

@@ -233,7 +233,18 @@ internal sealed class PlayBot
     public bool Holding { get; set; }
 
     /// <summary>The meta's chores, done before the greedy presses; null without them.</summary>
-    public MetaBotPolicy? Meta { get; set; }
+    public MetaBotPolicy? Meta
+    {
+        get => _meta;
+        set
+        {
+            _meta = value;
+            if (value != null)
+                value.Avoids = IsAvoided;
+        }
+    }
+
+    private MetaBotPolicy? _meta;
 
     /// <summary>Where the game's pointing arrow stands on screen; null while it shows none.</summary>
     public Vector2? Arrow { get; set; }
@@ -296,6 +307,13 @@ internal sealed class PlayBot
                 else
                     _pressed[_lastKey] = (0, 0, last.Rests - 1);
             }
+        }
+        if (popupFor <= 0)
+        {
+            // back in the town, whatever this decision does next (waits for the hint, does a chore of the meta, taps at
+            // random): a lost battle's way home ends here, and a chore's press into the meta is no step of it
+            _onMainAt = now;
+            _homeward = false;
         }
         // the hint comes only to a player who has not touched the screen for a while
         if (popupFor <= 0 && Arrow == null && now >= _nextHintAt)
@@ -403,11 +421,6 @@ internal sealed class PlayBot
             return;
         }
         var mayClose = popupFor > PopupCloseSeconds || now - _progressAt > StaleSeconds;
-        if (popupFor <= 0)
-        {
-            _onMainAt = now;
-            _homeward = false;
-        }
         _leaving = now - _onMainAt > AwaySeconds || _homeward;
         var coins = _finder.ReadCounter(PurseCounter);
         _budget = coins * UpgradeShare;
