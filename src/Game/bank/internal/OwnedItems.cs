@@ -27,6 +27,23 @@ internal static class OwnedItems
         return inApps.IsUnderWay(price.InAppId);
     }
 
+    /// <summary>For every road that sells a shop item with a buy limit, whatever its price: whether its purchases made
+    /// (over its count group), with its store orders not yet granted, reach the limit. A store price asks its order slot,
+    /// which counts both (<see cref="IInAppManager.IsUnderWay"/>); any other price only has purchases made. Such an item
+    /// is not sold again and is shown as bought out, or not offered.</summary>
+    public static bool IsBoughtOut(BankItemDefinition definition, IFinanceModel finance, IInAppManager inApps)
+    {
+        ArgumentNullException.ThrowIfNull(definition);
+        if (definition.GetMaxBuyCount() is not { } limit)
+            return false;
+        foreach (var price in definition.Prices ?? [])
+        {
+            if (price is InAppPrice inApp && inApps.IsUnderWay(inApp.InAppId))
+                return true;
+        }
+        return OrderSlots.PurchasesMade(finance, definition) >= limit;
+    }
+
     /// <summary>Whether the item was granted: bought before, or every lasting bonus it gives owned already. An order
     /// still open for it does not count here: that is the order to grant.</summary>
     public static bool IsGranted(BankItemDefinition definition, IFinanceModel finance, GameContext game)
