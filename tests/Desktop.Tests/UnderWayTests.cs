@@ -219,46 +219,24 @@ public sealed class UnderWayTests : IDisposable
 
     // Paid on its first road, granted and its order finished, a product whose shop item is sold once at most is sold
     // again on no road that sells that item, for any of its prices, though no order is open: not in this run, nor at
-    // the next start, which reads the one purchase from the save. The order file holds no open order.
+    // the next start, which reads the one purchase from the save.
     [Theory]
     [MemberData(nameof(Limited))]
     public void A_product_bought_up_to_its_limit_is_sold_again_on_no_road(string product)
     {
         var item = Rows("BankItemDefinition").Single(i => i["prices"]!.Any(p => (string?)p["inAppId"] == product) && i["parameters"]!.Any(p => p["buyCount"] != null));
-        var itemId = new DbEntityId((string)item["id"]!);
-        using (var run = new GameRun(_data, InTheFair))
-        {
-            Ready(run);
-            Pay(run, Roads(run, product)[0]);
-            NoRoadSells(run, OnItsWayWith[product]);
-            Assert.Equal(1, run.Test.LogSink.Lines.Count(static l => l.Contains(Asking, StringComparison.Ordinal)));
-        }
-        Assert.DoesNotContain(OrderFile(_data), static o => o.IsOpen);
-        var granted = Assert.Single(SavedGrants(_data));
-        Assert.Equal(1, SavedBuyCount(_data, itemId));
-
-        using (var next = new GameRun(_data, InTheFair))
-        {
-            Ready(next);
-            NoRoadSells(next, OnItsWayWith[product]);
-            Assert.DoesNotContain(next.Test.LogSink.Lines, static l => l.Contains(Asking, StringComparison.Ordinal));
-            SaveNow(next);
-        }
-        Assert.Equal(1, SavedBuyCount(_data, itemId));
-        Assert.Equal([granted], SavedGrants(_data));
-        Assert.DoesNotContain(OrderFile(_data), static o => o.IsOpen);
+        BoughtOnceThenSoldNowhere(product, new DbEntityId((string)item["id"]!), run => Pay(run, Roads(run, product)[0]));
     }
 
     // The fair's special offer, sold once a fair: bought on its tile in the fair's shop, the shop's first close offers
     // no popup for it, and neither of its prices sells it again on any road (the popup opened all the same, the bank,
-    // the offers) in this run or the next. The save counts one purchase and its one grant; no order stays open.
+    // the offers) in this run or the next.
     [Fact]
     public void The_fair_special_offer_bought_on_its_tile_is_not_offered_at_the_shops_close_nor_sold_again()
     {
         var offer = new DbEntityId(FairScreen.FairSpecialOfferId);
-        using (var run = new GameRun(_data, InTheFair))
+        BoughtOnceThenSoldNowhere("fair_small", offer, run =>
         {
-            Ready(run);
             var screens = run.Mission.Resolve<IScreenManager>();
             Quiet(screens.ShowAsync<FairScreen, FairScreen.Args>(new FairScreen.Args()));
             var fair = run.Mission.Resolve<FairScreen>();
@@ -267,30 +245,42 @@ public sealed class UnderWayTests : IDisposable
                 "the fair's shop shows the special offer's tile");
             run.Test.RunFrames(60);
             Pay(run, new Road("the special offer's tile", () => Tap(run, tile!.View.BtBuy!.BuyButton)));
-            var finance = run.Mission.Resolve<IFinanceModel>();
-            Check(run, run.RunUntil(() => finance.GetBuyCount(offer) == 1 && Store(run).UnfinishedCount == 0, 600), "the offer is granted and its order finished");
+            Assert.Equal(1, run.Mission.Resolve<IFinanceModel>().GetBuyCount(offer));
 
             Quiet(fair.GoBackAsync());
             var offered = false;
             run.RunUntil(() => (offered |= screens.IsInStack<FairSpecialOfferScreen>()) && false, 120);
             Assert.False(offered, "the shop's close offered the special offer bought out");
             Assert.True(run.Mission.Resolve<GameLib.Client.Core.IGameTagsModel>().Has(Client.Core.GameTags.CurrentFairWindowWasClosed));
-            NoRoadSells(run, OnItsWayWith["fair_small"]);
+        });
+    }
+
+    // one purchase of the item made by the step given; then every road of the product and of what it buys with it asks
+    // the store nothing, in this run and at the next start; the save holds the one purchase and its one grant, and the
+    // order file no open order
+    private void BoughtOnceThenSoldNowhere(string product, DbEntityId item, Action<GameRun> buy)
+    {
+        using (var run = new GameRun(_data, InTheFair))
+        {
+            Ready(run);
+            buy(run);
+            NoRoadSells(run, OnItsWayWith[product]);
             Assert.Equal(1, run.Test.LogSink.Lines.Count(static l => l.Contains(Asking, StringComparison.Ordinal)));
         }
         Assert.DoesNotContain(OrderFile(_data), static o => o.IsOpen);
         var granted = Assert.Single(SavedGrants(_data));
-        Assert.Equal(1, SavedBuyCount(_data, offer));
+        Assert.Equal(1, SavedBuyCount(_data, item));
 
         using (var next = new GameRun(_data, InTheFair))
         {
             Ready(next);
-            NoRoadSells(next, OnItsWayWith["fair_small"]);
+            NoRoadSells(next, OnItsWayWith[product]);
             Assert.DoesNotContain(next.Test.LogSink.Lines, static l => l.Contains(Asking, StringComparison.Ordinal));
             SaveNow(next);
         }
-        Assert.Equal(1, SavedBuyCount(_data, offer));
+        Assert.Equal(1, SavedBuyCount(_data, item));
         Assert.Equal([granted], SavedGrants(_data));
+        Assert.DoesNotContain(OrderFile(_data), static o => o.IsOpen);
     }
 
     // every road of every product given asks the store nothing
