@@ -8,7 +8,6 @@ using GameLib.Client.Events.Fair.UI;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Model.Storage;
-using GameLib.Client.Finance.Types;
 using GameLib.Client.Finance.UI;
 using GameLib.Client.Persistence;
 using GameLib.UI;

@@ -17,7 +17,7 @@ internal static class OwnedItems
     /// <summary>For a purchase decision: a product sold once for good that was granted or that the store holds an
     /// order for (paid and waiting for its grant, or paid later), in this run or from an earlier one; or a product
     /// whose slot is full while its orders are open (<see cref="IInAppManager.IsUnderWay"/>: an offer sold once, a
-    /// switch, a buy limit its open orders reach). Such an item is neither shown nor sold.</summary>
+    /// switch, a buy limit its purchases made and open orders reach). Such an item is neither shown nor sold.</summary>
     public static bool IsOwned(BankItemDefinition definition, InAppPrice price, IGameConfigs configs, IFinanceModel finance,
         GameContext game, IInAppManager inApps)
     {
