@@ -247,7 +247,8 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
         // whatever the road and the price: a limit reached is no sale, and no road forces one
         if (BoughtOut(definition))
         {
-            _log.Info("[Finance] " + definition + " is bought out: its buy limit of " + definition.GetMaxBuyCount() + " is reached; it is not sold again");
+            _log.Info("[Finance] " + definition + " is bought out: its purchases made and orders open reach its buy limit of " + definition.GetMaxBuyCount()
+                      + "; it is not sold again");
             return false;
         }
         // asked before the filters, which count it as not for sale: an owned item ends the flow quietly
