@@ -2,11 +2,15 @@ using Client.Bank;
 using Client.MoneyBox;
 using Client.Vip;
 using Client.Vip.Definitions;
+using GameLib.Client.Adaptive.Types;
 using GameLib.Client.Configs;
+using GameLib.Client.Events.Fair.UI;
 using GameLib.Client.Finance;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Model.Storage;
+using GameLib.Client.Finance.UI;
 using GameLib.Client.Persistence;
+using GameLib.UI;
 using GameLib.DbFramework.Types;
 using Platform.Billing;
 using QEcs.Context;
@@ -257,6 +261,101 @@ public sealed class UnderWayTests : IDisposable
         GrantedOnceAsWorthWhatItBought(_data, product, deferred.TransactionId);
     }
 
+    // the shop items sold at most once, with every product that sells them
+    public static TheoryData<string> Limited() => ["fair_small", "fair_big", "fair_gems", "starter_pack"];
+
+    // Paid on its first road, granted and its order finished, a product whose shop item is sold once at most is sold
+    // again on no road that sells that item, for any of its prices, though no order is open: not in this run, nor at
+    // the next start, which reads the one purchase from the save.
+    [Theory]
+    [MemberData(nameof(Limited))]
+    public void A_product_bought_up_to_its_limit_is_sold_again_on_no_road(string product)
+    {
+        var item = Rows("BankItemDefinition").Single(i => i["prices"]!.Any(p => (string?)p["inAppId"] == product) && i["parameters"]!.Any(p => p["buyCount"] != null));
+        BoughtOnceThenSoldNowhere(product, new DbEntityId((string)item["id"]!), run => Pay(run, Roads(run, product)[0]));
+    }
+
+    // The fair's special offer, sold once a fair: bought on its tile in the fair's shop, the shop's first close offers
+    // no popup for it, and neither of its prices sells it again on any road (the popup opened all the same, the bank,
+    // the offers) in this run or the next.
+    [Fact]
+    public void The_fair_special_offer_bought_on_its_tile_is_not_offered_at_the_shops_close_nor_sold_again()
+    {
+        var offer = new DbEntityId(FairScreen.FairSpecialOfferId);
+        BoughtOnceThenSoldNowhere("fair_small", offer, run =>
+        {
+            var screens = run.Mission.Resolve<IScreenManager>();
+            Quiet(screens.ShowAsync<FairScreen, FairScreen.Args>(new FairScreen.Args()));
+            var fair = run.Mission.Resolve<FairScreen>();
+            FireItemInstance? tile = null;
+            Check(run, run.RunUntil(() => screens.IsOnTop<FairScreen>() && (tile = fair.SpawnedItems.FirstOrDefault(i => i.Definition.Id == offer)) != null, 600),
+                "the fair's shop shows the special offer's tile");
+            run.Test.RunFrames(60);
+            Pay(run, new Road("the special offer's tile", () => Tap(run, tile!.View.BtBuy!.BuyButton)));
+            Assert.Equal(1, run.Mission.Resolve<IFinanceModel>().GetBuyCount(offer));
+
+            Quiet(fair.GoBackAsync());
+            var offered = false;
+            run.RunUntil(() => (offered |= screens.IsInStack<FairSpecialOfferScreen>()) && false, 120);
+            Assert.False(offered, "the shop's close offered the special offer bought out");
+            Assert.True(run.Mission.Resolve<GameLib.Client.Core.IGameTagsModel>().Has(Client.Core.GameTags.CurrentFairWindowWasClosed));
+        });
+    }
+
+    // one purchase of the item made by the step given; then every road of the product and of what it buys with it asks
+    // the store nothing, in this run and at the next start; the save holds the one purchase and its one grant, and the
+    // order file no open order
+    private void BoughtOnceThenSoldNowhere(string product, DbEntityId item, Action<GameRun> buy)
+    {
+        using (var run = new GameRun(_data, InTheFair))
+        {
+            Ready(run);
+            buy(run);
+            NoRoadSells(run, OnItsWayWith[product]);
+            Assert.Equal(1, run.Test.LogSink.Lines.Count(static l => l.Contains(Asking, StringComparison.Ordinal)));
+        }
+        Assert.DoesNotContain(OrderFile(_data), static o => o.IsOpen);
+        var granted = Assert.Single(SavedGrants(_data));
+        Assert.Equal(1, SavedBuyCount(_data, item));
+
+        using (var next = new GameRun(_data, InTheFair))
+        {
+            Ready(next);
+            NoRoadSells(next, OnItsWayWith[product]);
+            Assert.DoesNotContain(next.Test.LogSink.Lines, static l => l.Contains(Asking, StringComparison.Ordinal));
+            SaveNow(next);
+        }
+        Assert.Equal(1, SavedBuyCount(_data, item));
+        Assert.Equal([granted], SavedGrants(_data));
+        Assert.DoesNotContain(OrderFile(_data), static o => o.IsOpen);
+    }
+
+    // every road of every product given asks the store nothing
+    private static void NoRoadSells(GameRun run, string[] products)
+    {
+        foreach (var road in products.SelectMany(p => Roads(run, p)))
+        {
+            road.Buy();
+            var sheet = AwaitSheet(run, 60);
+            if (sheet != null)
+                Tap(run, sheet.ButtonFor(PurchaseAnswer.Cancel));
+            Check(run, sheet == null, road.Name + " sells it again");
+            run.Test.RunFrames(30);
+        }
+    }
+
+    private static int SavedBuyCount(string data, DbEntityId item) =>
+        Saved(data).Segments!.OfType<GameLib.Client.Finance.Model.Storage.PlayerFinanceStorage>().Single().BuyCount?.FirstOrDefault(c => c.Key == item)?.Value ?? 0;
+
+    private static void Pay(GameRun run, Road road)
+    {
+        road.Buy();
+        var sheet = AwaitSheet(run, 120);
+        Check(run, sheet != null, road.Name + " asks the store");
+        Tap(run, sheet!.ButtonFor(PurchaseAnswer.Pay));
+        Check(run, run.RunUntil(() => Store(run).UnfinishedCount == 0 && Granted(run).Count > 0, 600), road.Name + ": the order is granted and finished");
+    }
+
     private static void PayLater(GameRun run, Road road)
     {
         road.Buy();
@@ -354,6 +453,8 @@ public sealed class UnderWayTests : IDisposable
                     var purchases = run.Mission.Resolve<IBankItemPurchases>();
                     roads.Add(new Road("the offer of " + item.Id, () => Quiet(purchases.BuyItemAsync(item, options, new PurchaseAdditionalInfo("Test")))));
                 }
+                if (item.Window is FairSpecialOfferWindowDefinition)
+                    roads.Add(new Road("the special offer's popup, price " + index, () => PressSpecialOffer(run, item, index)));
             }
         }
         foreach (var main in configs.All<VipPrivilegesDefinition>())
@@ -384,6 +485,23 @@ public sealed class UnderWayTests : IDisposable
             }
         }
         return roads;
+    }
+
+    // the popup shown as the fair's close, a last chance or the item's description shows it, and the side's buy button
+    // pressed; a popup a road before left open goes first
+    private static void PressSpecialOffer(GameRun run, BankItemDefinition item, int index)
+    {
+        var screens = run.Mission.Resolve<IScreenManager>();
+        if (screens.IsInStack<FairSpecialOfferScreen>())
+        {
+            Quiet(screens.HideAsync<FairSpecialOfferScreen>());
+            Check(run, run.RunUntil(() => !screens.IsInStack<FairSpecialOfferScreen>(), 300), "the special offer closes");
+        }
+        Quiet(screens.ShowAsync<FairSpecialOfferScreen, IScreenArgsWithBankItem>(new ScreenArgsWithBankItem(item, "", null, LocationItemsType.Current, true, false)));
+        Check(run, run.RunUntil(() => screens.IsOnTop<FairSpecialOfferScreen>() && !screens.IsAnyAnimInProgress, 300), "the special offer shows over " + screens.TopScreen);
+        run.Test.RunFrames(90);   // past the buttons' double-tap guard
+        var view = run.Test.Engine.Scenes.FindObjectsOfType<FairSpecialOfferView>().Single(static v => v.SceneObject.ActiveInHierarchy);
+        Tap(run, (index == 0 ? view.LeftBuyButton : view.RightBuyButton).BuyButton);
     }
 
     // a road's own refusal ends its flow; what counts here is whether the store was asked

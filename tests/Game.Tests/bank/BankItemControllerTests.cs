@@ -47,6 +47,7 @@ public sealed class BankItemControllerTests : GameEcsTest
     private readonly List<string> _confirmed = new();
     private readonly List<string> _notices = new();
     private readonly Dictionary<DbEntityId, long> _purchased = new();
+    private readonly Dictionary<DbEntityId, int> _buyCounts = new();
     private bool _inAppRecorded;
     private TaskCompletionSource? _noticeGate;
 
@@ -79,6 +80,8 @@ public sealed class BankItemControllerTests : GameEcsTest
                     return null;
                 case "GetLastPurchaseTime":
                     return _purchased.GetValueOrDefault((DbEntityId)args[0]!);
+                case "GetBuyCount":
+                    return _buyCounts.GetValueOrDefault((DbEntityId)args[0]!);
                 case "ReportFirstViewed":
                     return null;
                 default:
@@ -258,6 +261,23 @@ public sealed class BankItemControllerTests : GameEcsTest
         var refused = await Assert.ThrowsAnyAsync<OperationCanceledException>(() => controller.BuyItemAsync(locked));
         Assert.Equal("Cannot purchase " + locked, refused.Message);
         Assert.True(await controller.BuyItemAsync(locked, PurchaseOptions.Default | PurchaseOptions.ForceCanPurchaseTrue));
+    }
+
+    // A buy limit counts what was bought on any road, whatever the price: an item bought up to it is neither for sale
+    // nor sold, even by a road that forces the purchase past its filters; one purchase short of it still sells.
+    [Theory]
+    [InlineData(1, 1, false)]
+    [InlineData(2, 2, false)]
+    [InlineData(2, 1, true)]
+    public async Task An_item_bought_up_to_its_limit_is_not_sold_again(int limit, int bought, bool sold)
+    {
+        var bolts = Item("bolts", [GameResourcePrice.Hard(60)], [GameResourceReward.Hard(5, "", "bolts")], "FairUpgrade", [new BuyCountParameter(limit)]);
+        var controller = Controller(bolts);
+        _buyCounts[bolts.Id] = bought;
+
+        Assert.Equal(sold, controller.CanPurchase(bolts));
+        Assert.Equal(sold, await controller.BuyItemAsync(bolts, PurchaseOptions.ForceCanPurchaseTrue));
+        Assert.Equal(sold ? [bolts.MainPrice!.ToString()!] : [], _store.Paid);
     }
 
     // the quest counter of bought chests rises in the step of the payment: a save while the chests' openings wait

@@ -118,7 +118,7 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
     public bool CanPurchase(BankItemDefinition definition)
     {
         ArgumentNullException.ThrowIfNull(definition);
-        if (Owned(definition))
+        if (Owned(definition) || BoughtOut(definition))
             return false;
         var ctx = QuickCtx(null, definition.Id, _clock.GetDateTimeUTC().Ticks);
         foreach (var filter in definition.ViewFilters ?? [])
@@ -134,7 +134,7 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
         ArgumentNullException.ThrowIfNull(definition);
         remainSec = 0;
         var ctx = QuickCtx(null, definition.Id, _clock.GetDateTimeUTC().Ticks);
-        var result = !Owned(definition);
+        var result = !Owned(definition) && !BoughtOut(definition);
         // every filter is asked: the last one with a duration gives the time left
         foreach (var filter in definition.ViewFilters ?? [])
         {
@@ -244,6 +244,13 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
     private async Task<bool> BuyAsync(BankItemDefinition definition, int buyIndex, PurchaseOptions options, PurchaseAdditionalInfo? info)
     {
         var price = buyIndex < 0 ? definition.MainPrice : definition.Prices![buyIndex];
+        // whatever the road and the price: a limit reached is no sale, and no road forces one
+        if (BoughtOut(definition))
+        {
+            _log.Info("[Finance] " + definition + " is bought out: its purchases made and orders open reach its buy limit of " + definition.GetMaxBuyCount()
+                      + "; it is not sold again");
+            return false;
+        }
         // asked before the filters, which count it as not for sale: an owned item ends the flow quietly
         if (price is InAppPrice inApp && Owned(definition, inApp))
         {
@@ -323,6 +330,8 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
 
     private bool Owned(BankItemDefinition definition, InAppPrice price) =>
         OwnedItems.IsOwned(definition, price, _gameConfigs, _financeModel, _gameContext, _inAppManager);
+
+    private bool BoughtOut(BankItemDefinition definition) => OwnedItems.IsBoughtOut(definition, _financeModel, _inAppManager);
 
     /// <summary>Whether the item is a store product sold once for good that the player has been granted.</summary>
     private bool OwnedForGood(BankItemDefinition definition, InAppPrice price) =>
@@ -455,10 +464,5 @@ public sealed partial class BankItemController : IBankItemController, IInitializ
 
     private IEnumerable<T> Rows<T>() => _gameConfigs.AllOrEmpty<T>();
 
-    // the loaded table's own array: walked without an enumerator
-    private BankItemDefinition[] BankRows() => Rows<BankItemDefinition>() switch
-    {
-        DbCollection<BankItemDefinition> { Entries: { } rows } => rows,
-        var other => other.ToArray(),
-    };
+    private BankItemDefinition[] BankRows() => _gameConfigs.RowArray<BankItemDefinition>();
 }

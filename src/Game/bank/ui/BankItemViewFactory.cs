@@ -148,8 +148,7 @@ public sealed class BankItemViewFactory : IBankItemViewFactory, IAsyncInitializa
         buyCount = 0;
         if (definition.GetMaxBuyCount() is not { } limit)
             return false;
-        var bought = definition.HasGroupCountParam ? _financeModel.GetGroupBuyCount(definition) : _financeModel.GetBuyCount(definition.Id);
-        buyCount = limit - bought;
+        buyCount = limit - OrderSlots.PurchasesMade(_financeModel, definition);
         return true;
     }
 

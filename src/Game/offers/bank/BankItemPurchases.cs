@@ -56,7 +56,7 @@ public sealed class BankItemPurchases : IBankItemPurchases
             return;
         if (IsOwned(definition))
         {
-            _log.Info("[Finance] " + definition + " is owned for good: it is not sold again");
+            _log.Info("[Finance] " + definition + " is owned or bought out: it is not sold again");
             return;
         }
         _purchasing = true;
@@ -79,7 +79,8 @@ public sealed class BankItemPurchases : IBankItemPurchases
     public bool IsOwned(BankItemDefinition definition)
     {
         ArgumentNullException.ThrowIfNull(definition);
-        return definition.MainPrice is InAppPrice price && OwnedItems.IsOwned(definition, price, _gameConfigs, _financeModel, _gameContext, _inAppManager);
+        return (definition.MainPrice is InAppPrice price && OwnedItems.IsOwned(definition, price, _gameConfigs, _financeModel, _gameContext, _inAppManager))
+               || OwnedItems.IsBoughtOut(definition, _financeModel, _inAppManager);
     }
 
     public async Task ProcessRewardAsync(BankItemDefinition definition, bool isPurchase, bool silent)

@@ -16,7 +16,8 @@ public interface IBankItemPurchases
     Task BuyItemAsync(BankItemDefinition definition, PurchaseOptions options, PurchaseAdditionalInfo info);
 
     /// <summary>Whether the item sells a store product sold once for good that the player owns: granted, or with an
-    /// order the store holds for it (paid and not yet granted, or paid later). Such an item is not sold again.</summary>
+    /// order the store holds for it (paid and not yet granted, or paid later); or whose buy limit is reached. Such an
+    /// item is not sold again.</summary>
     bool IsOwned(BankItemDefinition definition);
 
     /// <summary>Grants the item's rewards without paying; <paramref name="silent"/> shows no notices.</summary>

@@ -24,6 +24,15 @@ public static class DbContextExtensions
         return [];
     }
 
+    /// <summary>The rows of a table in file order as the loaded table's own array, walked without an enumerator; a copy
+    /// only for a table of another kind, none when the build ships no file of that row type.</summary>
+    public static TEntity[] RowArray<TEntity>(this IDbContext context)
+        where TEntity : class, IDbEntity => context.AllOrEmpty<TEntity>() switch
+    {
+        DbCollection<TEntity> { Entries: { } rows } => rows,
+        var other => other.ToArray(),
+    };
+
     /// <summary>As <see cref="IDbContext.TryGet{TEntity}"/>, also false when the build ships no table of that row type.</summary>
     public static bool TryGetIfPresent<TEntity>(this IDbContext context, GameLib.DbFramework.Types.DbEntityId id, out TEntity result)
     {

@@ -15,6 +15,8 @@ public sealed class FairSpecialOfferScreenTests() : EventsFixture(withCanvas: tr
 {
     private readonly FakeFinance _finance = new();
     private readonly List<string> _purchases = new();
+    // purchases made of each shop item, as the finance model counts them for a buy limit
+    private readonly Dictionary<DbEntityId, int> _bought = new();
 
     // a paid pack is granted as the shop grants one (the purchase recorded and the pack owed in the payment's step)
     [Theory]
@@ -38,6 +40,31 @@ public sealed class FairSpecialOfferScreenTests() : EventsFixture(withCanvas: tr
 
         Assert.Equal(result, args.WindowResult);
         Assert.Equal(recorded, _purchases.Count(p => p == "ProcessRewardAsync 0"));
+    }
+
+    // One purchase at most of the item, made on its tile in the fair: neither side pays or grants again, whatever the
+    // tap; with the limit not reached both sides still sell.
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(1, 1, 0)]
+    [InlineData(2, 1, 1)]
+    public void A_bought_out_offer_sells_on_neither_side(int limit, int price, int sold)
+    {
+        var item = new BankItemDefinition(new DbEntityId("5000"), [GameResourcePrice.Hard(50), GameResourcePrice.Hard(90)], [], null, [new BuyCountParameter(limit)]);
+        _bought[item.Id] = 1;
+        using var container = Container(out var view);
+        var screen = container.Resolve<FairSpecialOfferScreen>();
+        var args = new ScreenArgsWithBankItem(item, "", null, LocationItemsType.Current, true, false);
+        Finish(screen.ShowScreenAsync(args));
+
+        Scene!.Test.Advance(1.0);
+        Scene.Frame();
+        (price == 0 ? view.LeftBuyButton : view.RightBuyButton).BuyButton.TryClick();
+        Scene.Frame(5);
+
+        Assert.Equal(sold, _finance.Paid.Count);
+        Assert.Equal(sold, _purchases.Count(p => p == "ProcessRewardAsync " + price));
+        Assert.Equal(sold == 1 ? WindowResult.Buy : WindowResult.Close, args.WindowResult);
     }
 
     [Fact]
@@ -83,6 +110,13 @@ public sealed class FairSpecialOfferScreenTests() : EventsFixture(withCanvas: tr
         container.BindInstance(EventStubs.Adaptive());
         container.BindInstance(Db);
         container.BindInstance(Game);
+        container.BindInstance(Stub<GameLib.Client.Finance.IFinanceModel>.Create((name, args) => name switch
+        {
+            "GetBuyCount" => _bought.GetValueOrDefault((DbEntityId)args[0]!),
+            _ => throw new NotSupportedException(name),
+        }));
+        // no store price here: nothing is on its way
+        container.BindInstance(Stub<GameLib.Client.Finance.IInAppManager>.Create((name, _) => name == "IsUnderWay" ? false : throw new NotSupportedException(name)));
         container.Bind<FairSpecialOfferScreen>();
         container.Build();
         return container;

@@ -46,6 +46,7 @@ public sealed class FairScreen : UIScreen<FairScreen.Args>, ITickable
     private readonly IBankItemViewFactory _bankItemViewFactory;
     private readonly IFinanceModel _financeModel;
     private readonly IFactory<IPrice, IPurchaseResourceArgs?> _resourceFactory;
+    private readonly IInAppManager _inAppManager;
     private readonly IGroup _fairGroup;
     private readonly Dictionary<BankItemDefinition, FireItemInstance> _spawnedItems = new(10);
     private readonly Dictionary<ShopType, List<BankItemDefinition>> _visibleTabGroups = new();
@@ -57,7 +58,7 @@ public sealed class FairScreen : UIScreen<FairScreen.Args>, ITickable
     public FairScreen(FairView view, IBankItemController bankItemController, IFinanceProcessor financeProcessor, IScreenManager screenManager,
         ILocationAdaptiveItemsService locationAdaptiveItemsService, IScreenLocker screenLocker, GameContext gameContext, IDbContext gameConfigs,
         IGameTagsModel gameTagsModel, IBankItemViewFactory bankItemViewFactory, IFinanceModel financeModel,
-        IFactory<IPrice, IPurchaseResourceArgs?> resourceFactory)
+        IFactory<IPrice, IPurchaseResourceArgs?> resourceFactory, IInAppManager inAppManager)
     {
         ArgumentNullException.ThrowIfNull(gameContext);
         _view = view ?? throw new ArgumentNullException(nameof(view));
@@ -71,6 +72,7 @@ public sealed class FairScreen : UIScreen<FairScreen.Args>, ITickable
         _bankItemViewFactory = bankItemViewFactory ?? throw new ArgumentNullException(nameof(bankItemViewFactory));
         _financeModel = financeModel ?? throw new ArgumentNullException(nameof(financeModel));
         _resourceFactory = resourceFactory ?? throw new ArgumentNullException(nameof(resourceFactory));
+        _inAppManager = inAppManager ?? throw new ArgumentNullException(nameof(inAppManager));
         _fairGroup = gameContext.AllOf<CFair>();
         _view.CloseClick = GoBack;
         _view.BottomClick += type => MoveScrollAsync(type, null).Forget();
@@ -224,6 +226,9 @@ public sealed class FairScreen : UIScreen<FairScreen.Args>, ITickable
             EngineLog.Error("Fair Special Offer definition is null! Try to reimport bank configs");
             return;
         }
+        // bought on its tile (or paid and on its way) up to its limit: nothing is left to offer
+        if (OwnedItems.IsBoughtOut(offer, _financeModel, _inAppManager))
+            return;
         _screenManager.ShowAsync<FairSpecialOfferScreen, IScreenArgsWithBankItem>(
             new ScreenArgsWithBankItem(offer, "", null, LocationItemsType.Current, true, false)).Forget();
     }

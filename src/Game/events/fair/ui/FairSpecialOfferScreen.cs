@@ -38,6 +38,8 @@ public sealed class FairSpecialOfferScreen : UIScreen<IScreenArgsWithBankItem>, 
     private readonly ILocationAdaptiveItemsService _locationAdaptiveItemsService;
     private readonly IDbContext _gameConfigs;
     private readonly GameContext _gameContext;
+    private readonly IFinanceModel _financeModel;
+    private readonly IInAppManager _inAppManager;
     private readonly PurchaseButtonMediator _lBtPay;
     private readonly PurchaseButtonMediator _rBtPay;
     private readonly CloseWithDelayHelper _closeHelper;
@@ -53,7 +55,7 @@ public sealed class FairSpecialOfferScreen : UIScreen<IScreenArgsWithBankItem>, 
 
     public FairSpecialOfferScreen(FairSpecialOfferView view, IFinanceProcessor financeProcessor, IBankItemController bankItemController,
         IRewardIconViewFactory[] rewardIconViewFactory, ILocationAdaptiveItemsService locationAdaptiveItemsService, IDbContext gameConfigs,
-        GameContext gameContext, IScreenManager screenManager)
+        GameContext gameContext, IScreenManager screenManager, IFinanceModel financeModel, IInAppManager inAppManager)
     {
         _screenManager = screenManager ?? throw new ArgumentNullException(nameof(screenManager));
         _view = view ?? throw new ArgumentNullException(nameof(view));
@@ -63,6 +65,8 @@ public sealed class FairSpecialOfferScreen : UIScreen<IScreenArgsWithBankItem>, 
         _locationAdaptiveItemsService = locationAdaptiveItemsService ?? throw new ArgumentNullException(nameof(locationAdaptiveItemsService));
         _gameConfigs = gameConfigs ?? throw new ArgumentNullException(nameof(gameConfigs));
         _gameContext = gameContext ?? throw new ArgumentNullException(nameof(gameContext));
+        _financeModel = financeModel ?? throw new ArgumentNullException(nameof(financeModel));
+        _inAppManager = inAppManager ?? throw new ArgumentNullException(nameof(inAppManager));
         _fairGroup = gameContext.AllOf<CFair>();
         _lBtPay = new PurchaseButtonMediator(financeProcessor, view.LeftBuyButton);
         _rBtPay = new PurchaseButtonMediator(financeProcessor, view.RightBuyButton);
@@ -214,6 +218,12 @@ public sealed class FairSpecialOfferScreen : UIScreen<IScreenArgsWithBankItem>, 
     {
         if (_args is not { } args || _purchaseRunning || args.Definition.Prices is not { } prices || priceIndex >= prices.Length)
             return;
+        // both sides buy the one item: bought on its tile, or on the other side, up to its limit, neither sells
+        if (OwnedItems.IsBoughtOut(args.Definition, _financeModel, _inAppManager))
+        {
+            EngineLog.Info("[Fair] " + args.Definition + " is bought out: the special offer is not sold again");
+            return;
+        }
         _purchaseRunning = true;
         bool completed;
         try

@@ -5,6 +5,7 @@ using GameLib.Client.Core.Types;
 using GameLib.Client.Finance.Definitions;
 using GameLib.Client.Finance.Model.Storage;
 using GameLib.Client.Finance.Types;
+using GameLib.DbFramework;
 using GameLib.DbFramework.Types;
 using QEcs.Context;
 
@@ -22,10 +23,12 @@ public sealed partial class FinanceModel
     {
         var groupId = RequireGroup(definition.GetGroupCountParamID(), definition);
         var count = 0;
-        foreach (var item in _gameConfigs.All<BankItemDefinition>())
+        // asked every frame for a buy limit in store order slots: by index
+        var items = _gameConfigs.RowArray<BankItemDefinition>();
+        for (var i = 0; i < items.Length; i++)
         {
-            if (item.GetGroupCountParamID() == groupId)
-                count += GetBuyCount(item.Id);
+            if (items[i].GetGroupCountParamID() == groupId)
+                count += GetBuyCount(items[i].Id);
         }
         return count;
     }

@@ -120,7 +120,7 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
         if (IsUnderWay(new DbEntityId(id)))
         {
             // as a platform store answers for a product with a purchase open: no sheet, no payment
-            _log.Info("[IAP]: " + id + " is under way: an order for it is open and a second would add nothing; it is not bought again");
+            _log.Info("[IAP]: " + id + " is under way: an order for it is open and a second would add nothing, or its buy limit is reached; it is not bought again");
             OnResultPurchase(ResultPurchase.Fail(id, Platform.Billing.PurchaseFailureReason.ExistingPurchasePending));
             return;
         }
@@ -134,39 +134,39 @@ public sealed class InAppManager : IInAppManager, IAsyncInitializable, IPurchase
     {
         if (inAppId.IsEmpty)
             return false;
-        foreach (var slot in (_slots ??= OrderSlots.Read(_gameConfigs)).Of(inAppId.Id!))
+        var slots = (_slots ??= OrderSlots.Read(_gameConfigs)).Of(inAppId.Id!);
+        for (var i = 0; i < slots.Length; i++)
         {
-            if (IsFull(slot))
+            if (IsFull(slots[i]))
                 return true;
         }
         return false;
     }
 
     // A slot of one order is full while any order of its products stands, finished or not yet; one with a buy limit
-    // while the orders not yet granted, with the purchases made, reach the limit (a granted order is a purchase made).
+    // once the orders not yet granted, with the purchases made, reach the limit (a granted order is a purchase made),
+    // so an item bought out is full with no order open. Asked every frame: index loops, no enumerator.
     private bool IsFull(OrderSlot slot)
     {
         var limited = slot.LimitedItem;
+        var products = slot.ProductIds;
         var open = 0;
-        foreach (var product in slot.Products)
+        for (var i = 0; i < products.Length; i++)
         {
-            open += _controller.CountOpenOrders(product, limited != null ? _isGranted : null);
-            if (IsOwed(product))
+            open += _controller.CountOpenOrders(products[i], limited != null ? _isGranted : null);
+            if (IsOwed(products[i]))
                 open++;
         }
-        if (open == 0)
-            return false;
         if (limited == null)
-            return true;
-        var bought = limited.HasGroupCountParam ? _financeModel.GetGroupBuyCount(limited) : _financeModel.GetBuyCount(limited.Id);
-        return bought + open >= slot.Limit;
+            return open > 0;
+        return open + OrderSlots.PurchasesMade(_financeModel, limited) >= slot.Limit;
     }
 
     private bool IsOwed(string product)
     {
-        foreach (var owed in _owed)
+        for (var i = 0; i < _owed.Count; i++)
         {
-            if (owed.Owes(product))
+            if (_owed[i].Owes(product))
                 return true;
         }
         return false;

@@ -129,6 +129,14 @@ public sealed class OrderSlots
         prices.OfType<InAppPrice>().Where(static p => !p.InAppId.IsEmpty).Select(static p => p.InAppId.ToString()!)
             .Distinct(StringComparer.InvariantCultureIgnoreCase).ToArray();
 
+    /// <summary>The purchases made that a buy limit counts: of the item, or of every item of its count group.</summary>
+    public static int PurchasesMade(IFinanceModel finance, BankItemDefinition item)
+    {
+        ArgumentNullException.ThrowIfNull(finance);
+        ArgumentNullException.ThrowIfNull(item);
+        return item.HasGroupCountParam ? finance.GetGroupBuyCount(item) : finance.GetBuyCount(item.Id);
+    }
+
     private static bool AddUp(IReward[]? rewards, IDbContext configs, int depth)
     {
         foreach (var reward in rewards ?? [])
@@ -186,7 +194,7 @@ public sealed class OrderSlot
     internal OrderSlot(string name, string[] products, BankItemDefinition? limitedItem, int limit)
     {
         Name = name;
-        Products = products;
+        ProductIds = products;
         LimitedItem = limitedItem;
         Limit = limit;
     }
@@ -194,7 +202,10 @@ public sealed class OrderSlot
     /// <summary>What it is, for a person: the table, the shop item or the product.</summary>
     public string Name { get; }
 
-    public IReadOnlyList<string> Products { get; }
+    public IReadOnlyList<string> Products => ProductIds;
+
+    // walked by index every frame: an array's own loop takes no enumerator
+    internal string[] ProductIds { get; }
 
     /// <summary>The shop item whose buy limit the slot keeps; null for a slot that takes one open order.</summary>
     public BankItemDefinition? LimitedItem { get; }

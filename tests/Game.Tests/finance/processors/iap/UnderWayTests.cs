@@ -22,13 +22,14 @@ public sealed class UnderWayTests : FinanceTest
 
     private readonly StoreFixture _store = new(new TestStore().AddProduct("com.week", "$4.99").AddProduct("com.month", "$14.99")
         .AddProduct("com.pouch", "$0.99").AddProduct("com.small", "$1.99").AddProduct("com.big", "$5.99").AddProduct("com.twice", "$2.99")
-        .AddProduct("com.noads", "$2.99"));
+        .AddProduct("com.noads", "$2.99").AddProduct("com.grouped", "$0.99"));
     private readonly List<string> _mismatches = new();
     private readonly List<ResultPurchaseEx> _results = new();
     private readonly ValueJournal _journal;
     private readonly FinanceModel _finance;
     private readonly InAppManager _manager;
     private readonly BankItemDefinition _twice;
+    private readonly GameLib.Client.Configs.GameConfigs _configs;
     private int _ordersChanged;
 
     public UnderWayTests()
@@ -41,9 +42,10 @@ public sealed class UnderWayTests : FinanceTest
         _twice = new BankItemDefinition(new DbEntityId("twice_item"), [Price("twice")], [GameResourceReward.Hard(80, "", "")], null, [new BuyCountParameter(2)]);
         var week = new PrivilegeCardDefinition(Week, TimeSpan.FromDays(7), Price("week"), empty, empty, empty);
         var month = new PrivilegeCardDefinition(new DbEntityId("month"), TimeSpan.FromDays(30), Price("month"), empty, empty, empty);
-        var configs = Configs(
+        var configs = _configs = Configs(
             new DbCollection<InAppDefinition>([
                 Product("week"), Product("month"), Product("pouch"), Product("small"), Product("big"), Product("twice"), Product("noads", ProductType.NonConsumable),
+                Product("grouped"),
             ]),
             new DbCollection<BankItemDefinition>([
                 new BankItemDefinition(new DbEntityId("pouch_item"), [Price("pouch")], [GameResourceReward.Hard(80, "", "")]),
@@ -51,6 +53,8 @@ public sealed class UnderWayTests : FinanceTest
                     [GameResourceReward.Hard(10, "", ""), GameResourceReward.Hard(50, "", "")], null, [new BuyCountParameter(1)]),
                 _twice,
                 new BankItemDefinition(new DbEntityId("no_ads_item"), [Price("noads")], [new NoAdsReward()]),
+                new BankItemDefinition(new DbEntityId("grouped_item"), [Price("grouped")], [GameResourceReward.Hard(80, "", "")], null,
+                    [new BuyCountParameter(3), new GroupCountIdParameter("g")]),
             ]),
             new DbCollection<PackDefinition>([empty]),
             new DbCollection<PrivilegeCardDefinition>([week, month]),
@@ -73,8 +77,8 @@ public sealed class UnderWayTests : FinanceTest
     }
 
     // Steps, each "product:answer" (the store answers a purchase of it paid later, or paid; "product:refused" expects
-    // no question to the store) or "bought" (a purchase of the twice-sold item made before). Then, for each product,
-    // whether it is under way.
+    // no question to the store; "product:bought" is a purchase made before, granted, of the shop item that sells it, its
+    // order finished). Then, for each product, whether it is under way.
     public static TheoryData<string, string[], string[]> Orders => new()
     {
         { "a card paid later puts both cards on their way", ["week:later", "month:refused", "week:refused"], ["week", "month"] },
@@ -82,8 +86,11 @@ public sealed class UnderWayTests : FinanceTest
         { "a pouch adds up", ["pouch:later", "pouch:later", "pouch:paid"], [] },
         { "one price of an item sold once at most fills both", ["small:later", "big:refused", "small:refused"], ["small", "big"] },
         { "an item sold twice at most takes two orders", ["twice:later", "twice:later", "twice:refused"], ["twice"] },
-        { "and one once it was bought", ["bought", "twice:later", "twice:refused"], ["twice"] },
+        { "and one once it was bought", ["twice:bought", "twice:later", "twice:refused"], ["twice"] },
         { "a limit not reached is not on its way", ["twice:later"], [] },
+        { "a limit reached by purchases made, no order open", ["twice:bought", "twice:bought", "twice:refused"], ["twice"] },
+        { "an item sold once at most, bought for one price, sells for neither", ["small:bought", "big:refused", "small:refused"], ["small", "big"] },
+        { "a purchase made less than the limit is for sale", ["twice:bought"], [] },
     };
 
     [Theory]
@@ -92,12 +99,12 @@ public sealed class UnderWayTests : FinanceTest
     {
         foreach (var step in steps)
         {
-            if (step == "bought")
+            var (product, answer) = (step.Split(':')[0], step.Split(':')[1]);
+            if (answer == "bought")
             {
-                _finance.ReportPurchased(_twice, 1);
+                _finance.ReportPurchased(ItemSelling(product), 1);
                 continue;
             }
-            var (product, answer) = (step.Split(':')[0], step.Split(':')[1]);
             var asked = _store.Store.PurchaseRequests.Count;
             _manager.Buy(product);
             Assert.True((answer == "refused") == (_store.Store.PurchaseRequests.Count == asked), why + ": " + step);
@@ -192,6 +199,32 @@ public sealed class UnderWayTests : FinanceTest
             _mismatches);
         // nothing waits for a grant any more
         Assert.Null(_manager.RefundUngranted(Week, "again"));
+    }
+
+    private BankItemDefinition ItemSelling(string product) =>
+        _configs.All<BankItemDefinition>().Single(i => i.Prices!.OfType<InAppPrice>().Any(p => p.InAppId == new DbEntityId(product)));
+
+    // Asked for every shown price every frame: nothing allocated, whichever slots a product fills (a card's, a limit's,
+    // a count group's), with orders open and purchases made.
+    [Fact]
+    public void Asking_whether_a_product_is_under_way_allocates_nothing()
+    {
+        _manager.Buy("week");
+        _store.Store.DeferPurchase("com.week");
+        _manager.Buy("small");
+        _store.Store.DeferPurchase("com.small");
+        _finance.ReportPurchased(_twice, 1);
+        _finance.ReportPurchased(ItemSelling("grouped"), 1);
+        DbEntityId[] products = [.. new[] { "week", "month", "pouch", "small", "big", "twice", "noads", "grouped", "unknown" }.Select(static p => new DbEntityId(p))];
+        Assert.Equal([true, true, false, true, true, false, false, false, false], products.Select(_manager.IsUnderWay));
+
+        var allocated = Platform.Testing.Allocations.OnOwnThread(() => Platform.Testing.Allocations.OnceWarm(2, 50, _ =>
+        {
+            for (var i = 0; i < products.Length; i++)
+                _manager.IsUnderWay(products[i]);
+        }));
+
+        Assert.Equal(0, allocated);
     }
 
     private sealed class Owed : IOwedOrders
