@@ -706,7 +706,7 @@ public sealed class StorePurchaseTests : IDisposable
             TapBuy(run, Pouch);
             Check(run, run.RunUntil(() => OpenSheet(run) != null, 120), "the sheet asks again in the same bank");
             if (second == PurchaseAnswer.Decline)
-                run.Test.ExpectError("[IAP]: Purchase failed.\nReason: PaymentDeclined\nDetails: the payment was declined");
+                run.Test.ExpectError("[IAP]: Purchase failed. Reason: PaymentDeclined. Details: the payment was declined");
             Tap(run, OpenSheet(run)!.ButtonFor(second));
             Check(run, run.RunUntil(() => Store(run).UnfinishedCount == 0 && OpenSheet(run) == null, 600), "the second answer is settled");
             run.Test.RunFrames(120);
