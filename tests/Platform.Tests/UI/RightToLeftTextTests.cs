@@ -21,13 +21,15 @@ public sealed class RightToLeftTextTests
     }
 
     // the recording backend measures every character 5 wide at size 10
-    private static TextLayout Laid(string markup, bool richText = false, float width = 400f)
+    private static TextLayout Laid(string markup, bool richText = false, float width = 400f, bool rightToLeftInterface = false)
     {
         var elements = new List<TextElement>();
         new RichTextParser().Parse(markup, richText, elements);
         RightToLeftText.Shape(elements);
         var layout = new TextLayout();
-        layout.Build(elements, TextLayoutSettings.Default(10f, width, 100f), new FontLibrary(new RecordingBackend(), FontSet.Default()));
+        var settings = TextLayoutSettings.Default(10f, width, 100f);
+        settings.RightToLeft = rightToLeftInterface;
+        layout.Build(elements, settings, new FontLibrary(new RecordingBackend(), FontSet.Default()));
         return layout;
     }
 
@@ -36,8 +38,8 @@ public sealed class RightToLeftTextTests
         new(Laid(text).Characters.Where(c => !c.IsMark).OrderBy(c => c.Bounds.X).Select(c => c.Character).ToArray());
 
     // the text's own characters in the order they are drawn, left to right: the letters as written, not their forms
-    private static string VisualSource(string markup, bool richText = false) =>
-        new(Laid(markup, richText).Characters.Where(c => !c.IsMark).OrderBy(c => c.Bounds.X)
+    private static string VisualSource(string markup, bool richText = false, bool rightToLeftInterface = false) =>
+        new(Laid(markup, richText, rightToLeftInterface: rightToLeftInterface).Characters.Where(c => !c.IsMark).OrderBy(c => c.Bounds.X)
             .Select(c => c.IsSprite ? '*' : markup[c.SourceIndex]).ToArray());
 
     [Theory]
@@ -148,5 +150,28 @@ public sealed class RightToLeftTextTests
         layout.Build(elements, settings, fonts);
 
         Assert.Equal(left, layout.Characters.Min(c => c.Bounds.X), 1f);
+    }
+
+    // in a language read from the right, any Arabic letter makes the paragraph read from the right, whatever it starts
+    // with; without one it reads from the left
+    [Theory]
+    [InlineData("15/ث", "ث/15", true)]
+    [InlineData("39.6 a/د", "د/a 39.6", true)]                     // a short-number suffix before the unit reads like the amount above
+    [InlineData("2.5 M/ث", "ث/M 2.5", true)]
+    [InlineData("ab بت 12", "12 تب ab", true)]
+    [InlineData("Varnick Manor مرحبًا", "ابحرم Varnick Manor", true)]
+    [InlineData("v1.2.3 (build 45)", "v1.2.3 (build 45)", false)]   // a version or an id line keeps reading from the left
+    [InlineData("Player 12", "Player 12", false)]
+    public void In_a_right_to_left_interface_a_paragraph_with_an_arabic_letter_reads_from_the_right(string text, string visual,
+        bool fromTheRight)
+    {
+        var layout = Laid(text, rightToLeftInterface: true);
+
+        Assert.Equal(visual, VisualSource(text, rightToLeftInterface: true));
+        // a left alignment is the start of the line: the right edge for a paragraph read from the right
+        if (fromTheRight)
+            Assert.Equal(400f, layout.Characters.Max(c => c.Bounds.X + c.Bounds.Width), 1f);
+        else
+            Assert.Equal(0f, layout.Characters.Min(c => c.Bounds.X), 1f);
     }
 }

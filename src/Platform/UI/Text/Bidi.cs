@@ -144,12 +144,14 @@ public sealed class BidiResolver
     private readonly List<(int Open, int Close)> _pairs = new();
     private readonly List<(char Close, int Position)> _openers = new();
 
-    /// <summary>The paragraph's level by the first strong character (P2, P3): 1 when it is R or AL, else 0.</summary>
-    public static int ParagraphLevel(ReadOnlySpan<BidiClass> classes)
+    /// <summary>The paragraph's level: by its first strong character (P2, P3), 1 when it is R or AL, else 0; in an
+    /// interface that reads from the right (HL1), 1 when any character is R or AL, so that an amount with a Latin
+    /// unit reads the way one with an Arabic unit does, while an id or a version without Arabic reads from the left.</summary>
+    public static int ParagraphLevel(ReadOnlySpan<BidiClass> classes, bool rightToLeftInterface = false)
     {
         foreach (var c in classes)
         {
-            if (c == BidiClass.L)
+            if (c == BidiClass.L && !rightToLeftInterface)
                 return 0;
             if (c is BidiClass.R or BidiClass.AL)
                 return 1;

@@ -58,7 +58,7 @@ public sealed class TextLayout
         ArgumentNullException.ThrowIfNull(fonts);
         var innerWidth = MathF.Max(0f, settings.Width - settings.MarginLeft - settings.MarginRight);
         var innerHeight = MathF.Max(0f, settings.Height - settings.MarginTop - settings.MarginBottom);
-        _bidiText = ResolveDirections(elements);
+        _bidiText = ResolveDirections(elements, settings.RightToLeft);
         var size = settings.FontSize;
         if (settings.AutoSize)
             size = FitSize(elements, settings, fonts, sprites, innerWidth, innerHeight);
@@ -469,7 +469,7 @@ public sealed class TextLayout
 
     /// <summary>Resolves the direction of every element, paragraph by paragraph (each ends after a line break); false,
     /// with nothing resolved, for a text without right-to-left letters or Arabic digits, which all reads left to right.</summary>
-    private bool ResolveDirections(IReadOnlyList<TextElement> elements)
+    private bool ResolveDirections(IReadOnlyList<TextElement> elements, bool rightToLeftInterface)
     {
         var n = elements.Count;
         if (_classes.Length < n)
@@ -513,7 +513,7 @@ public sealed class TextLayout
                 end++;
             end = Math.Min(n, end + 1);
             var classes = _classes.AsSpan(start, end - start);
-            var level = BidiResolver.ParagraphLevel(classes);
+            var level = BidiResolver.ParagraphLevel(classes, rightToLeftInterface);
             _bidi.Resolve(classes, _chars.AsSpan(start, end - start), level, _levels.AsSpan(start, end - start));
             _paragraphLevels.AsSpan(start, end - start).Fill((byte)level);
             start = end;
