@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using HarfBuzzSharp;
+using Platform.Logging;
 using HbBuffer = HarfBuzzSharp.Buffer;
 using HbFont = HarfBuzzSharp.Font;
 
@@ -21,25 +22,59 @@ internal static class MarkShaper
 {
     private const float StackGap = 0.04f;
 
-    // GSUB off: the letters are already in the form they are drawn in, and a ligature of marks has no character
-    private static readonly Feature[] NoSubstitution = new[] { "ccmp", "locl", "isol", "init", "medi", "fina", "rlig", "calt", "liga", "clig", "mset" }
-        .Select(static t => new Feature(Tag.Parse(t), 0u)).ToArray();
+    /// <summary>The native shaping library, as a player's build ships it.</summary>
+    internal const string LibraryName = "libHarfBuzzSharp";
 
     private static readonly ConcurrentDictionary<string, Shaper?> Fonts = new(StringComparer.Ordinal);
 
+    // set once the shaping library failed to load: every font falls back to centred marks from then on
+    private static volatile bool _unavailable;
+
     /// <summary>Fills <paramref name="places"/> (one per mark) for <paramref name="marks"/> on <paramref name="letter"/>
-    /// from <paramref name="file"/>; false when the file cannot be read or lacks one of them.</summary>
+    /// from <paramref name="file"/>; false when the file cannot be read or lacks one of them, or when the shaping
+    /// library does not load (missing, damaged, built for another machine), which is logged once.</summary>
     public static bool TryPlace(string file, char letter, ReadOnlySpan<char> marks, Span<MarkPlace> places)
     {
-        var shaper = Fonts.GetOrAdd(file, static path => Shaper.Open(path));
-        if (shaper == null)
+        if (_unavailable)
             return false;
-        lock (shaper)
-            return shaper.Place(letter, marks, places);
+        try
+        {
+            var shaper = Fonts.GetOrAdd(file, static path => Shaper.Open(path));
+            if (shaper == null)
+                return false;
+            lock (shaper)
+                return shaper.Place(letter, marks, places);
+        }
+        catch (Exception e) when (IsUnloadable(e))
+        {
+            Unavailable(e);
+            return false;
+        }
+    }
+
+    /// <summary>True for what a shaping library that cannot be loaded throws at its first call.</summary>
+    internal static bool IsUnloadable(Exception e) =>
+        e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException ||
+        e is TypeInitializationException { InnerException: { } inner } && IsUnloadable(inner);
+
+    private static void Unavailable(Exception e)
+    {
+        if (_unavailable)
+            return;
+        _unavailable = true;
+        while (e is TypeInitializationException { InnerException: { } inner })
+            e = inner;
+        if (Engine.IsRunning)
+            Engine.Current.Log.Warning($"[Text] The shaping library {LibraryName} did not load ({e.GetType().Name}): combining marks are centred on their letters");
     }
 
     private sealed class Shaper
     {
+        // GSUB off: the letters are already in the form they are drawn in, and a ligature of marks has no character;
+        // made with the first shaper, where a library that does not load is caught
+        private static readonly Feature[] NoSubstitution = new[] { "ccmp", "locl", "isol", "init", "medi", "fina", "rlig", "calt", "liga", "clig", "mset" }
+            .Select(static t => new Feature(Tag.Parse(t), 0u)).ToArray();
+
         private readonly HbFont _font;
         private readonly float _em;
 
