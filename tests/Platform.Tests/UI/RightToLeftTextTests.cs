@@ -1,3 +1,6 @@
+using System.Globalization;
+using Newtonsoft.Json.Linq;
+using Platform.Assets;
 using Platform.Rendering;
 using Platform.UI;
 using Xunit;
@@ -50,6 +53,9 @@ public sealed class RightToLeftTextTests
     [InlineData("ب ب", "\uFE8F \uFE8F")]                  // a space breaks the join
     [InlineData("دار", "\uFEA9\uFE8D\uFEAD")]             // right-joining letters never start a join
     [InlineData("بَت", "\uFE91\u064E\uFE96")]             // a vowel mark is skipped over when joining
+    [InlineData("على", "\uFECB\uFEE0\uFEF0")]             // alef maksura joins both ways: final after a joining letter
+    [InlineData("بىب", "\uFE91\uFBE9\uFE90")]             // medial, and the beh after it final
+    [InlineData("ىب", "\uFBE8\uFE90")]                    // initial
     [InlineData("abc 12", "abc 12")]
     public void Letters_take_the_form_their_neighbours_call_for(string text, string shaped) =>
         Assert.Equal(shaped, Shaped(text));
@@ -173,5 +179,30 @@ public sealed class RightToLeftTextTests
             Assert.Equal(400f, layout.Characters.Max(c => c.Bounds.X + c.Bounds.Width), 1f);
         else
             Assert.Equal(0f, layout.Characters.Min(c => c.Bounds.X), 1f);
+    }
+
+    // the joining types come from the Unicode data, not typed by hand (alef maksura was right-joining)
+    [Fact]
+    public void Every_character_of_the_arabic_texts_joins_as_the_unicode_data_says()
+    {
+        var content = ContentRoot.Locate();
+        var listed = new Dictionary<char, char>();
+        foreach (var line in File.ReadLines(Path.Combine(content, "..", "tools", "unicode", "ArabicShaping.txt")))
+        {
+            var fields = line.Split('#')[0].Split(';');
+            if (fields.Length >= 3 && int.Parse(fields[0].Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture) is var code and <= 0xFFFF)
+                listed[(char)code] = fields[2].Trim()[0];
+        }
+        var arabic = JObject.Parse(File.ReadAllText(Path.Combine(content, "loc", "ar.json"))).Descendants().OfType<JValue>()
+            .Select(v => v.Value).OfType<string>().SelectMany(t => t).ToHashSet();
+        Assert.Contains('\u0649', arabic);
+
+        // what the data leaves out is transparent when it is a mark or a format character, else non-joining
+        var wrong = arabic.Concat(listed.Keys).Distinct()
+            .Select(c => (c, Expected: listed.TryGetValue(c, out var t) ? t
+                : char.GetUnicodeCategory(c) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.Format ? 'T' : 'U'))
+            .Where(e => RightToLeftText.JoiningType(e.c) != e.Expected)
+            .Select(e => $"U+{(int)e.c:X4}: {RightToLeftText.JoiningType(e.c)}, not {e.Expected}");
+        Assert.Empty(wrong);
     }
 }
