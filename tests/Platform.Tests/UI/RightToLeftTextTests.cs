@@ -205,4 +205,37 @@ public sealed class RightToLeftTextTests
             .Select(e => $"U+{(int)e.c:X4}: {RightToLeftText.JoiningType(e.c)}, not {e.Expected}");
         Assert.Empty(wrong);
     }
+
+    // the direction's controls are left to the bidirectional pass: none takes room on its line or is drawn (the isolates
+    // and the Arabic letter mark are in no font, and were drawn as "?")
+    [Theory]
+    [InlineData('\u202A')] // LRE
+    [InlineData('\u202B')] // RLE
+    [InlineData('\u202C')] // PDF
+    [InlineData('\u202D')] // LRO
+    [InlineData('\u202E')] // RLO
+    [InlineData('\u2066')] // LRI
+    [InlineData('\u2067')] // RLI
+    [InlineData('\u2068')] // FSI
+    [InlineData('\u2069')] // PDI
+    [InlineData('\u200E')] // LRM
+    [InlineData('\u200F')] // RLM
+    [InlineData('\u061C')] // ALM
+    public void A_direction_control_takes_no_room_and_draws_nothing(char control)
+    {
+        foreach (var text in new[] { "ab{0}cd", "{0}بت 15/ث{0}", "Player {0}ناصر{0} 12" })
+        {
+            var without = Laid(string.Format(CultureInfo.InvariantCulture, text, ""));
+            var with = Laid(string.Format(CultureInfo.InvariantCulture, text, control));
+
+            Assert.DoesNotContain(with.Characters, c => c.Character == control);
+            Assert.DoesNotContain(with.Runs, r => r.Text != null && r.Text.Contains(control, StringComparison.Ordinal));
+            Assert.Equal(without.Width, with.Width, 3);
+            Assert.Equal(without.Characters.Select(c => c.Character).Order(), with.Characters.Select(c => c.Character).Order());
+            // the explicit ones are not honoured yet, so they change nothing; the marks are strong letters that may
+            // turn the paragraph
+            if (Bidi.IsRemoved(Bidi.ClassOf(control)))
+                Assert.Equal(without.Characters.Select(c => (c.Character, c.Bounds.X)), with.Characters.Select(c => (c.Character, c.Bounds.X)));
+        }
+    }
 }

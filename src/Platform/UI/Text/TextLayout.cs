@@ -152,7 +152,7 @@ public sealed class TextLayout
                 var i = _bidiText ? _visual[k - start] : k;
                 var element = elements[i];
                 _placedAt[i] = -1;
-                if (element.Kind == TextElementKind.LineBreak)
+                if (element.Kind == TextElementKind.LineBreak || IsDirectionControl(element))
                     continue;
                 x = MathF.Max(x, element.EffectiveIndent(width));
                 var elementSize = element.EffectiveSize(baseSize);
@@ -191,7 +191,7 @@ public sealed class TextLayout
             var size = element.EffectiveSize(baseSize);
             _advances.Add(element.Kind switch
             {
-                TextElementKind.Character when IsMark(element) => 0f,
+                TextElementKind.Character when IsMark(element) || IsDirectionControl(element) => 0f,
                 TextElementKind.Character => fonts.Advance(StyleOf(element), Glyph(element, i), size),
                 TextElementKind.Sprite => SpriteWidth(element.SpriteName, sprites, fonts.LineHeight(size)),
                 _ => 0f,
@@ -460,6 +460,10 @@ public sealed class TextLayout
     private static bool Continues(in TextCharacter first, in TextCharacter next) =>
         next.Line == first.Line && !next.IsSprite && !next.IsMark && next.Style == first.Style && next.Size == first.Size &&
         next.HasColor == first.HasColor && next.Color == first.Color && next.Bounds.Y == first.Bounds.Y;
+
+    // the direction's controls steer the bidirectional pass only: no font draws them
+    private static bool IsDirectionControl(in TextElement element) =>
+        element.Kind == TextElementKind.Character && Bidi.IsDirectionControl(element.Character);
 
     private static bool IsMark(in TextElement element) => element.Kind == TextElementKind.Character && FontLibrary.IsMark(element.Character);
 
