@@ -238,10 +238,11 @@ public sealed class UISystem
         _states[0] = new DrawState(screen, above, clipped: false);
         // a world canvas seen through a camera moves with it: drawn live
         var keep = context.Camera == null;
-        if (ForceFullDraw || list.RecordedScreenHeight != context.ScreenHeight)
+        if (ForceFullDraw || list.RecordedScreenHeight != context.ScreenHeight || list.RecordedRightToLeft != _rightToLeft)
         {
             list.InvalidateAll();
             list.RecordedScreenHeight = context.ScreenHeight;
+            list.RecordedRightToLeft = _rightToLeft;
         }
         list.Compact();
         var entries = list.Entries;
