@@ -26,7 +26,7 @@ internal static class MarkShaper
     private const int ShapedAtOnce = 32;
 
     /// <summary>The native shaping library, as a player's build ships it.</summary>
-    internal const string LibraryName = "libHarfBuzzSharp";
+    private const string LibraryName = "libHarfBuzzSharp";
 
     private static readonly ConcurrentDictionary<string, Shaper?> Fonts = new(StringComparer.Ordinal);
 
@@ -56,7 +56,7 @@ internal static class MarkShaper
     }
 
     /// <summary>True for what a shaping library that cannot be loaded throws at its first call.</summary>
-    internal static bool IsUnloadable(Exception e) =>
+    private static bool IsUnloadable(Exception e) =>
         e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException ||
         e is TypeInitializationException { InnerException: { } inner } && IsUnloadable(inner);
 
