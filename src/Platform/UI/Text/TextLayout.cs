@@ -20,7 +20,8 @@ public sealed class TextLayout
     private bool _brokeWord;
     private readonly List<int> _visual = new();
     private char[] _runChars = new char[32];
-    // made for the first text with right-to-left letters or marks: most labels of most players have neither
+    // the direction's resolver and buffers are made for the first text that needs them, as are the marks' places:
+    // most labels of most players have neither right-to-left letters nor marks
     private BidiResolver? _bidi;
     private BidiClass[] _classes = [];
     private byte[] _levels = [];
@@ -492,7 +493,10 @@ public sealed class TextLayout
         // label with a dash or an arrow makes none of its buffers
         var any = false;
         for (var i = 0; i < n && !any; i++)
-            any = elements[i] is { Kind: TextElementKind.Character, Character: >= '\u0590' and var c } && Bidi.ClassOf(c) is BidiClass.R or BidiClass.AL or BidiClass.AN;
+        {
+            any = elements[i] is { Kind: TextElementKind.Character, Character: >= '\u0590' and var c } &&
+                Bidi.ClassOf(c) is BidiClass.R or BidiClass.AL or BidiClass.AN;
+        }
         if (!any)
             return false;
         if (_classes.Length < n)
