@@ -41,8 +41,10 @@ savekill_pid=$!
 style_pid=$!
 
 # The content scripts rebuild a copy of content/ in a temporary folder: a file of content/ they would change (a hand
-# edit a script undoes, or a script changed without its output committed) fails the run. Standard library only.
-( python3 tools/content/build.py --check >"$out/content.log" 2>&1; echo $? >"$out/content.rc"
+# edit a script undoes, or a script changed without its output committed) fails the run; so does a joining-type table
+# that is not what its Unicode data gives. Standard library only.
+( { python3 tools/content/build.py --check && python3 tools/unicode/joining_types.py --check; } >"$out/content.log" 2>&1
+  echo $? >"$out/content.rc"
   echo $((SECONDS - started)) >"$out/content.seconds" ) &
 content_pid=$!
 
@@ -162,7 +164,7 @@ fi
 
 wait "$content_pid" 2>/dev/null
 if [ "$(cat "$out/content.rc" 2>/dev/null || echo 1)" -eq 0 ]; then
-  passed=$((passed + 1)); echo "content: $(tail -n 1 "$out/content.log" | sed "s/^content build: //") ($(cat "$out/content.seconds") s)"
+  passed=$((passed + 1)); echo "content: $(grep "^content build: " "$out/content.log" | tail -n 1 | sed "s/^content build: //"); $(tail -n 1 "$out/content.log") ($(cat "$out/content.seconds") s)"
 else
   failed=$((failed + 1)); status=1; echo "content:"; head -n 40 "$out/content.log"
 fi

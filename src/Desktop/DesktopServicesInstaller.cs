@@ -101,7 +101,14 @@ internal sealed class DesktopServicesInstaller : ComponentInstaller<DesktopServi
             ? picked
             : localizer.LanguageFor(engine.Application.SystemLanguage.ToString());
         var prefs = engine.Prefs;
-        localizer.LanguageChanged += language => prefs.SetString(LanguagePrefsKey, language);
+        var ui = engine.UI;
+        // labels read a paragraph with Arabic letters from the right only in a language read from the right
+        ui.RightToLeft = localizer.IsRightToLeft;
+        localizer.LanguageChanged += language =>
+        {
+            prefs.SetString(LanguagePrefsKey, language);
+            ui.RightToLeft = localizer.IsRightToLeft;
+        };
         return localizer;
     }
 

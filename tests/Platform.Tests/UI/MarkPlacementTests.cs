@@ -69,6 +69,24 @@ public sealed class MarkPlacementTests
         Assert.True(fatha.Bounds.Y < shadda.Bounds.Y - 1f, $"fatha at {fatha.Bounds.Y}, shadda at {shadda.Bounds.Y}");
     }
 
+    // a name or a server's text may pile any number of marks on one letter: they are placed in one pass, off the stack
+    [Theory]
+    [InlineData(1_000)]
+    [InlineData(600_000)]
+    public void Any_number_of_marks_on_one_letter_stack_up_without_overflowing(int count)
+    {
+        var layout = Build("ب" + new string('\u0651', count));
+
+        var marks = layout.Characters.Where(c => c.IsMark).OrderBy(c => c.SourceIndex).ToList();
+        Assert.Equal(count, marks.Count);
+        Assert.All(marks, m => Assert.True(float.IsFinite(m.Bounds.Y)));
+        if (count > 1_000)
+            return;
+        // each shadda over the one before it
+        for (var i = 1; i < marks.Count; i++)
+            Assert.True(marks[i].Bounds.Y < marks[i - 1].Bounds.Y, $"mark {i} at {marks[i].Bounds.Y}, the one before at {marks[i - 1].Bounds.Y}");
+    }
+
     [Fact]
     public void A_mark_is_drawn_from_its_pen_and_its_word_as_one_run_without_it()
     {

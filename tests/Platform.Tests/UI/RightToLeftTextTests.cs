@@ -1,3 +1,6 @@
+using System.Globalization;
+using Newtonsoft.Json.Linq;
+using Platform.Assets;
 using Platform.Rendering;
 using Platform.UI;
 using Xunit;
@@ -21,13 +24,15 @@ public sealed class RightToLeftTextTests
     }
 
     // the recording backend measures every character 5 wide at size 10
-    private static TextLayout Laid(string markup, bool richText = false, float width = 400f)
+    private static TextLayout Laid(string markup, bool richText = false, float width = 400f, bool rightToLeftInterface = false)
     {
         var elements = new List<TextElement>();
         new RichTextParser().Parse(markup, richText, elements);
         RightToLeftText.Shape(elements);
         var layout = new TextLayout();
-        layout.Build(elements, TextLayoutSettings.Default(10f, width, 100f), new FontLibrary(new RecordingBackend(), FontSet.Default()));
+        var settings = TextLayoutSettings.Default(10f, width, 100f);
+        settings.RightToLeft = rightToLeftInterface;
+        layout.Build(elements, settings, new FontLibrary(new RecordingBackend(), FontSet.Default()));
         return layout;
     }
 
@@ -36,8 +41,8 @@ public sealed class RightToLeftTextTests
         new(Laid(text).Characters.Where(c => !c.IsMark).OrderBy(c => c.Bounds.X).Select(c => c.Character).ToArray());
 
     // the text's own characters in the order they are drawn, left to right: the letters as written, not their forms
-    private static string VisualSource(string markup, bool richText = false) =>
-        new(Laid(markup, richText).Characters.Where(c => !c.IsMark).OrderBy(c => c.Bounds.X)
+    private static string VisualSource(string markup, bool richText = false, bool rightToLeftInterface = false) =>
+        new(Laid(markup, richText, rightToLeftInterface: rightToLeftInterface).Characters.Where(c => !c.IsMark).OrderBy(c => c.Bounds.X)
             .Select(c => c.IsSprite ? '*' : markup[c.SourceIndex]).ToArray());
 
     [Theory]
@@ -48,6 +53,9 @@ public sealed class RightToLeftTextTests
     [InlineData("ب ب", "\uFE8F \uFE8F")]                  // a space breaks the join
     [InlineData("دار", "\uFEA9\uFE8D\uFEAD")]             // right-joining letters never start a join
     [InlineData("بَت", "\uFE91\u064E\uFE96")]             // a vowel mark is skipped over when joining
+    [InlineData("على", "\uFECB\uFEE0\uFEF0")]             // alef maksura joins both ways: final after a joining letter
+    [InlineData("بىب", "\uFE91\uFBE9\uFE90")]             // medial, and the beh after it final
+    [InlineData("ىب", "\uFBE8\uFE90")]                    // initial
     [InlineData("abc 12", "abc 12")]
     public void Letters_take_the_form_their_neighbours_call_for(string text, string shaped) =>
         Assert.Equal(shaped, Shaped(text));
@@ -148,5 +156,86 @@ public sealed class RightToLeftTextTests
         layout.Build(elements, settings, fonts);
 
         Assert.Equal(left, layout.Characters.Min(c => c.Bounds.X), 1f);
+    }
+
+    // in a language read from the right, any Arabic letter makes the paragraph read from the right, whatever it starts
+    // with; without one it reads from the left
+    [Theory]
+    [InlineData("15/ث", "ث/15", true)]
+    [InlineData("39.6 a/د", "د/a 39.6", true)]                     // a short-number suffix before the unit reads like the amount above
+    [InlineData("2.5 M/ث", "ث/M 2.5", true)]
+    [InlineData("ab بت 12", "12 تب ab", true)]
+    [InlineData("Varnick Manor مرحبًا", "ابحرم Varnick Manor", true)]
+    [InlineData("v1.2.3 (build 45)", "v1.2.3 (build 45)", false)]   // a version or an id line keeps reading from the left
+    [InlineData("Player 12", "Player 12", false)]
+    public void In_a_right_to_left_interface_a_paragraph_with_an_arabic_letter_reads_from_the_right(string text, string visual,
+        bool fromTheRight)
+    {
+        var layout = Laid(text, rightToLeftInterface: true);
+
+        Assert.Equal(visual, VisualSource(text, rightToLeftInterface: true));
+        // a left alignment is the start of the line: the right edge for a paragraph read from the right
+        if (fromTheRight)
+            Assert.Equal(400f, layout.Characters.Max(c => c.Bounds.X + c.Bounds.Width), 1f);
+        else
+            Assert.Equal(0f, layout.Characters.Min(c => c.Bounds.X), 1f);
+    }
+
+    // the joining types come from the Unicode data, not typed by hand (alef maksura was right-joining)
+    [Fact]
+    public void Every_character_of_the_arabic_texts_joins_as_the_unicode_data_says()
+    {
+        var content = ContentRoot.Locate();
+        var listed = new Dictionary<char, char>();
+        foreach (var line in File.ReadLines(Path.Combine(content, "..", "tools", "unicode", "ArabicShaping.txt")))
+        {
+            var fields = line.Split('#')[0].Split(';');
+            if (fields.Length >= 3 && int.Parse(fields[0].Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture) is var code and <= 0xFFFF)
+                listed[(char)code] = fields[2].Trim()[0];
+        }
+        var arabic = JObject.Parse(File.ReadAllText(Path.Combine(content, "loc", "ar.json"))).Descendants().OfType<JValue>()
+            .Select(v => v.Value).OfType<string>().SelectMany(t => t).ToHashSet();
+        Assert.Contains('\u0649', arabic);
+
+        // what the data leaves out is transparent when it is a mark or a format character, else non-joining
+        var wrong = arabic.Concat(listed.Keys).Distinct()
+            .Select(c => (c, Expected: listed.TryGetValue(c, out var t) ? t
+                : char.GetUnicodeCategory(c) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.Format ? 'T' : 'U'))
+            .Where(e => RightToLeftText.JoiningType(e.c) != e.Expected)
+            .Select(e => $"U+{(int)e.c:X4}: {RightToLeftText.JoiningType(e.c)}, not {e.Expected}");
+        Assert.Empty(wrong);
+    }
+
+    // the direction's controls are left to the bidirectional pass: none takes room on its line or is drawn (the isolates
+    // and the Arabic letter mark are in no font, and were drawn as "?")
+    [Theory]
+    [InlineData('\u202A')] // LRE
+    [InlineData('\u202B')] // RLE
+    [InlineData('\u202C')] // PDF
+    [InlineData('\u202D')] // LRO
+    [InlineData('\u202E')] // RLO
+    [InlineData('\u2066')] // LRI
+    [InlineData('\u2067')] // RLI
+    [InlineData('\u2068')] // FSI
+    [InlineData('\u2069')] // PDI
+    [InlineData('\u200E')] // LRM
+    [InlineData('\u200F')] // RLM
+    [InlineData('\u061C')] // ALM
+    public void A_direction_control_takes_no_room_and_draws_nothing(char control)
+    {
+        foreach (var text in new[] { "ab{0}cd", "{0}بت 15/ث{0}", "Player {0}ناصر{0} 12" })
+        {
+            var without = Laid(string.Format(CultureInfo.InvariantCulture, text, ""));
+            var with = Laid(string.Format(CultureInfo.InvariantCulture, text, control));
+
+            Assert.DoesNotContain(with.Characters, c => c.Character == control);
+            Assert.DoesNotContain(with.Runs, r => r.Text != null && r.Text.Contains(control, StringComparison.Ordinal));
+            Assert.Equal(without.Width, with.Width, 3);
+            Assert.Equal(without.Characters.Select(c => c.Character).Order(), with.Characters.Select(c => c.Character).Order());
+            // the explicit ones are not honoured yet, so they change nothing; the marks are strong letters that may
+            // turn the paragraph
+            if (Bidi.IsRemoved(Bidi.ClassOf(control)))
+                Assert.Equal(without.Characters.Select(c => (c.Character, c.Bounds.X)), with.Characters.Select(c => (c.Character, c.Bounds.X)));
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Platform.Rendering;
 using Platform.UI;
 using Xunit;
@@ -142,4 +143,27 @@ public sealed class TextLayoutTests
         Assert.Equal(35f, _layout.Characters[2].Bounds.X);
         Assert.Equal("coin", _layout.Runs[1].SpriteName);
     }
+
+    // a mission start holds thousands of layouts, most of them English: one makes the direction's resolver and its
+    // buffers that grow with the text only for the first text that reads from the right
+    [Fact]
+    public void A_layout_makes_no_right_to_left_buffer_for_text_without_right_to_left_letters()
+    {
+        var english = string.Concat(Enumerable.Repeat("Sawmill \u2014 4,200/s \u2192 8,400/s\u2026 ", 40));
+        Assert.True(english.Length >= 1000);
+
+        Lay(english, Box(400f));
+
+        Assert.Empty(DirectionBuffers(english.Length));
+        // the resolver is found where it is made
+        Lay("\uFE96\uFE91 15/\uFE9D", Box(400f));
+        Assert.NotEmpty(DirectionBuffers(int.MaxValue));
+    }
+
+    // the layout's bidirectional resolver when it has one, and its arrays as long as the text or longer
+    private IEnumerable<string> DirectionBuffers(int length) =>
+        typeof(TextLayout).GetFields(BindingFlags.Instance | BindingFlags.NonPublic)
+            .Where(f => f.FieldType == typeof(BidiResolver) ? f.GetValue(_layout) != null
+                : f.FieldType.IsArray && f.GetValue(_layout) is Array array && array.Length >= length)
+            .Select(f => f.Name);
 }

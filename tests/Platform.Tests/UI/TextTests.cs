@@ -35,6 +35,27 @@ public sealed class TextTests
         Assert.Equal(lines, text.LineCount);
     }
 
+    // the interface's direction is the UI's: a label laid out before a switch to a language read from the right
+    // is laid out again, its amount with a Latin unit read from the right
+    [Fact]
+    public void A_label_follows_the_interface_into_a_language_read_from_the_right()
+    {
+        using var ui = new UIFixture();
+        var text = Label(ui, "39.6 a/د", new Vector2(200, 20));
+        ui.Frame();
+        Assert.Equal(0f, text.Layout.Characters.Min(c => c.Bounds.X), 1f);
+        var left = ui.Drawn(DrawCommandKind.Text).Min(d => d.Area.X);
+
+        ui.UI.RightToLeft = true;
+        ui.Frame();
+
+        Assert.Equal(200f, text.Layout.Characters.Max(c => c.Bounds.X + c.Bounds.Width), 1f);
+        // drawn afresh, not replayed from the last frame
+        Assert.Equal(left + 200f - text.Layout.Width, ui.Drawn(DrawCommandKind.Text).Min(d => d.Area.X), 1f);
+        // the unit, written last, is drawn leftmost
+        Assert.Equal("39.6 a/د".IndexOf('د'), text.Layout.Characters.MinBy(c => c.Bounds.X).SourceIndex);
+    }
+
     [Fact]
     public void Wrapped_label_draws_one_call_per_line_from_the_top_left()
     {

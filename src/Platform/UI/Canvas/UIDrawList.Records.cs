@@ -56,6 +56,9 @@ internal sealed partial class UIDrawList
     /// <summary>The window height the records were made for.</summary>
     public float RecordedScreenHeight { get; set; } = float.NaN;
 
+    /// <summary>The interface's direction the records were made in: labels lay out from the other side in the other.</summary>
+    public bool RecordedRightToLeft { get; set; }
+
     public ref Record RecordAt(int entry) => ref _records[entry];
 
     /// <summary>Drops the records of <paramref name="count"/> graphic entries from <paramref name="start"/>.</summary>

@@ -31,6 +31,7 @@ public sealed class UISystem
     private int _settledVersion = -1;
     private Vector2 _laidOutScreen;
     private Rect _laidOutSafeArea;
+    private bool _rightToLeft;
 
     internal UISystem(IRenderBackend backend, IApplication? application)
     {
@@ -49,6 +50,20 @@ public sealed class UISystem
 
     /// <summary>The UI's fonts: DejaVu when installed, the backend's built-in font otherwise.</summary>
     public FontLibrary Fonts => _fonts ??= new FontLibrary(_backend, FontSet.Default());
+
+    /// <summary>True while the interface is in a language read from the right: labels lay out every paragraph
+    /// with a right-to-left letter from the right.</summary>
+    public bool RightToLeft
+    {
+        get => _rightToLeft;
+        set
+        {
+            if (_rightToLeft == value)
+                return;
+            _rightToLeft = value;
+            _layoutVersion++;
+        }
+    }
 
     /// <summary>Enabled canvases, in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -223,10 +238,11 @@ public sealed class UISystem
         _states[0] = new DrawState(screen, above, clipped: false);
         // a world canvas seen through a camera moves with it: drawn live
         var keep = context.Camera == null;
-        if (ForceFullDraw || list.RecordedScreenHeight != context.ScreenHeight)
+        if (ForceFullDraw || list.RecordedScreenHeight != context.ScreenHeight || list.RecordedRightToLeft != _rightToLeft)
         {
             list.InvalidateAll();
             list.RecordedScreenHeight = context.ScreenHeight;
+            list.RecordedRightToLeft = _rightToLeft;
         }
         list.Compact();
         var entries = list.Entries;

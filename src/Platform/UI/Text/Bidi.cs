@@ -90,6 +90,11 @@ public static partial class Bidi
         return 0;
     }
 
+    /// <summary>True for the characters that only steer the direction: the explicit embeddings, overrides and isolates
+    /// with their ends, and the left-to-right, right-to-left and Arabic letter marks. They are not drawn and take no room.</summary>
+    public static bool IsDirectionControl(char c) =>
+        c is '\u061C' or '\u200E' or '\u200F' or >= '\u202A' and <= '\u202E' or >= '\u2066' and <= '\u2069';
+
     /// <summary>True for the classes that the algorithm leaves out of its rules (boundary neutrals and the
     /// explicit formatting characters).</summary>
     public static bool IsRemoved(BidiClass c) => c is BidiClass.BN or >= BidiClass.LRE;
@@ -132,7 +137,8 @@ public static partial class Bidi
 /// Resolves the embedding levels of one paragraph by the Unicode bidirectional algorithm (the weak types W1-W7, the
 /// paired brackets N0, the neutrals N1-N2, the implicit levels I1-I2) and puts lines in visual order (L1, L2).
 /// Explicit embeddings, overrides and isolates are not honoured: their formatting characters are removed as X9
-/// says and the paragraph is one run; none of the game's texts has them. Reuses its buffers: one per layout.
+/// says and the paragraph is one run (the layout neither draws them nor gives them room); none of the game's texts has
+/// them. Reuses its buffers: one per layout.
 /// </summary>
 public sealed class BidiResolver
 {
@@ -144,12 +150,14 @@ public sealed class BidiResolver
     private readonly List<(int Open, int Close)> _pairs = new();
     private readonly List<(char Close, int Position)> _openers = new();
 
-    /// <summary>The paragraph's level by the first strong character (P2, P3): 1 when it is R or AL, else 0.</summary>
-    public static int ParagraphLevel(ReadOnlySpan<BidiClass> classes)
+    /// <summary>The paragraph's level: by its first strong character (P2, P3), 1 when it is R or AL, else 0; in an
+    /// interface that reads from the right (HL1), 1 when any character is R or AL, so that an amount with a Latin
+    /// unit reads the way one with an Arabic unit does, while an id or a version without Arabic reads from the left.</summary>
+    public static int ParagraphLevel(ReadOnlySpan<BidiClass> classes, bool rightToLeftInterface = false)
     {
         foreach (var c in classes)
         {
-            if (c == BidiClass.L)
+            if (c == BidiClass.L && !rightToLeftInterface)
                 return 0;
             if (c is BidiClass.R or BidiClass.AL)
                 return 1;

@@ -160,14 +160,15 @@ public sealed class FontSet
         }
     }
 
-    // Latin with its supplements, Greek, Cyrillic, Arabic and its presentation forms (what shaping maps to),
+    // Latin with its supplements, Greek, Cyrillic, Arabic and its presentation forms (what shaping maps to, alef
+    // maksura's joining forms among them),
     // punctuation, currency signs, arrows and common symbols.
     private static IEnumerable<int> BaseCharacters()
     {
         (int From, int To)[] ranges =
         [
             (0x20, 0x7E), (0xA0, 0x17F), (0x370, 0x3FF), (0x400, 0x4FF), (0x600, 0x6FF), (0x2010, 0x2044),
-            (0x20A0, 0x20BF), (0x2190, 0x21FF), (0x2600, 0x26FF), (0x2713, 0x2717), (0xFE70, 0xFEFC),
+            (0x20A0, 0x20BF), (0x2190, 0x21FF), (0x2600, 0x26FF), (0x2713, 0x2717), (0xFBE8, 0xFBE9), (0xFE70, 0xFEFC),
         ];
         foreach (var (from, to) in ranges)
         {

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using HarfBuzzSharp;
+using Platform.Logging;
 using HbBuffer = HarfBuzzSharp.Buffer;
 using HbFont = HarfBuzzSharp.Font;
 
@@ -21,27 +22,70 @@ internal static class MarkShaper
 {
     private const float StackGap = 0.04f;
 
-    // GSUB off: the letters are already in the form they are drawn in, and a ligature of marks has no character
-    private static readonly Feature[] NoSubstitution = new[] { "ccmp", "locl", "isol", "init", "medi", "fina", "rlig", "calt", "liga", "clig", "mset" }
-        .Select(static t => new Feature(Tag.Parse(t), 0u)).ToArray();
+    // as many marks as the shaper reorders on one letter
+    private const int ShapedAtOnce = 32;
+
+    /// <summary>The native shaping library, as a player's build ships it.</summary>
+    private const string LibraryName = "libHarfBuzzSharp";
 
     private static readonly ConcurrentDictionary<string, Shaper?> Fonts = new(StringComparer.Ordinal);
 
+    // set once the shaping library failed to load: every font falls back to centred marks from then on
+    private static volatile bool _unavailable;
+
     /// <summary>Fills <paramref name="places"/> (one per mark) for <paramref name="marks"/> on <paramref name="letter"/>
-    /// from <paramref name="file"/>; false when the file cannot be read or lacks one of them.</summary>
+    /// from <paramref name="file"/>; false when the file cannot be read or lacks one of them, or when the shaping
+    /// library does not load (missing, damaged, built for another machine), which is logged once.</summary>
     public static bool TryPlace(string file, char letter, ReadOnlySpan<char> marks, Span<MarkPlace> places)
     {
-        var shaper = Fonts.GetOrAdd(file, static path => Shaper.Open(path));
-        if (shaper == null)
+        if (_unavailable)
             return false;
-        lock (shaper)
-            return shaper.Place(letter, marks, places);
+        try
+        {
+            var shaper = Fonts.GetOrAdd(file, static path => Shaper.Open(path));
+            if (shaper == null)
+                return false;
+            lock (shaper)
+                return shaper.Place(letter, marks, places);
+        }
+        catch (Exception e) when (IsUnloadable(e))
+        {
+            Unavailable(e);
+            return false;
+        }
+    }
+
+    /// <summary>True for what a shaping library that cannot be loaded throws at its first call.</summary>
+    private static bool IsUnloadable(Exception e) =>
+        e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException ||
+        e is TypeInitializationException { InnerException: { } inner } && IsUnloadable(inner);
+
+    private static void Unavailable(Exception e)
+    {
+        if (_unavailable)
+            return;
+        _unavailable = true;
+        while (e is TypeInitializationException { InnerException: { } inner })
+            e = inner;
+        if (Engine.IsRunning)
+            Engine.Current.Log.Warning($"[Text] The shaping library {LibraryName} did not load ({e.GetType().Name}): combining marks are centred on their letters");
     }
 
     private sealed class Shaper
     {
+        // GSUB off: the letters are already in the form they are drawn in, and a ligature of marks has no character;
+        // made with the first shaper, where a library that does not load is caught
+        private static readonly Feature[] NoSubstitution = new[] { "ccmp", "locl", "isol", "init", "medi", "fina", "rlig", "calt", "liga", "clig", "mset" }
+            .Select(static t => new Feature(Tag.Parse(t), 0u)).ToArray();
+
         private readonly HbFont _font;
         private readonly float _em;
+        // the next mark of each glyph to place, and the last one chained so far
+        private readonly Dictionary<uint, int> _untaken = new();
+        private readonly Dictionary<uint, int> _last = new();
+        // the top and bottom edges of the marks placed so far on the letter, for stacking the next ones
+        private readonly List<(float Left, float Right, float Edge)> _tops = new();
+        private readonly List<(float Left, float Right, float Edge)> _bottoms = new();
 
         private Shaper(HbFont font, float em)
         {
@@ -77,83 +121,129 @@ internal static class MarkShaper
         {
             if (!_font.TryGetNominalGlyph(letter, out var letterGlyph))
                 return false;
-            Span<uint> markGlyphs = stackalloc uint[marks.Length];
-            for (var i = 0; i < marks.Length; i++)
+            _tops.Clear();
+            _bottoms.Clear();
+            // the shaper looks back over the marks before each one for its letter, so a name or a server's text that
+            // piles thousands on one letter is shaped a few at a time, each lot stacked over the ones before
+            Span<int> next = stackalloc int[ShapedAtOnce];
+            Span<char> text = stackalloc char[ShapedAtOnce + 1];
+            text[0] = letter;
+            using var buffer = new HbBuffer();
+            for (var from = 0; from < marks.Length; from += ShapedAtOnce)
             {
-                if (!_font.TryGetNominalGlyph(marks[i], out markGlyphs[i]))
+                var lot = marks.Slice(from, Math.Min(ShapedAtOnce, marks.Length - from));
+                // each glyph's marks in writing order, chained, so that the shaper's glyphs find theirs in one pass
+                _untaken.Clear();
+                _last.Clear();
+                for (var i = 0; i < lot.Length; i++)
+                {
+                    if (!_font.TryGetNominalGlyph(lot[i], out var glyph))
+                        return false;
+                    next[i] = -1;
+                    if (_last.TryGetValue(glyph, out var before))
+                        next[before] = i;
+                    else
+                        _untaken[glyph] = i;
+                    _last[glyph] = i;
+                }
+                lot.CopyTo(text[1..]);
+                buffer.ClearContents();
+                if (!Place(buffer, letterGlyph, text[..(lot.Length + 1)], next, places.Slice(from, lot.Length)))
                     return false;
             }
-            using var buffer = new HbBuffer();
-            Span<char> text = stackalloc char[marks.Length + 1];
-            text[0] = letter;
-            marks.CopyTo(text[1..]);
+            return true;
+        }
+
+        private bool Place(HbBuffer buffer, uint letterGlyph, ReadOnlySpan<char> text, ReadOnlySpan<int> next, Span<MarkPlace> places)
+        {
             buffer.AddUtf16(text);
             buffer.GuessSegmentProperties();
             _font.Shape(buffer, NoSubstitution);
             var infos = buffer.GetGlyphInfoSpan();
             var positions = buffer.GetGlyphPositionSpan();
             var rightToLeft = buffer.Direction == Direction.RightToLeft;
-            // pens along the line as drawn, and the letter's among them
-            Span<int> pens = stackalloc int[infos.Length];
+            // the letter's pen along the line as drawn, and the line's length
             var pen = 0;
             var letterPen = 0;
             for (var g = 0; g < infos.Length; g++)
             {
-                pens[g] = pen;
                 if (infos[g].Codepoint == letterGlyph)
                     letterPen = pen;
                 pen += positions[g].XAdvance;
             }
-            Span<bool> taken = stackalloc bool[marks.Length];
-            Span<(float Bottom, float Top, float Left, float Right)> placed = stackalloc (float, float, float, float)[marks.Length];
             var count = 0;
             // in reading order: a mark the shaper puts first sits nearest the letter
+            var end = pen;
+            pen = rightToLeft ? end : 0;
             for (var n = 0; n < infos.Length; n++)
             {
                 var g = rightToLeft ? infos.Length - 1 - n : n;
-                var m = IndexOf(markGlyphs, taken, infos[g].Codepoint);
-                if (m < 0)
+                if (rightToLeft)
+                    pen -= positions[g].XAdvance;
+                var glyphPen = pen;
+                if (!rightToLeft)
+                    pen += positions[g].XAdvance;
+                // the first of this glyph's marks not placed yet
+                if (!_untaken.TryGetValue(infos[g].Codepoint, out var m) || m < 0)
                     continue;
-                taken[m] = true;
+                _untaken[infos[g].Codepoint] = next[m];
+                count++;
                 _font.TryGetGlyphExtents(infos[g].Codepoint, out var ink);
-                var penX = (pens[g] + positions[g].XOffset - letterPen) / _em;
+                var penX = (glyphPen + positions[g].XOffset - letterPen) / _em;
                 var penY = positions[g].YOffset / _em;
                 float left = ink.XBearing / _em, width = ink.Width / _em;
                 float top = ink.YBearing / _em, bottom = top + ink.Height / _em;
-                penY += Unstack(placed[..count], penX + left, penX + left + width, penY + bottom, penY + top);
-                placed[count++] = (penY + bottom, penY + top, penX + left, penX + left + width);
+                penY += Unstack(penX + left, penX + left + width, penY + bottom, penY + top);
+                Keep(_tops, penX + left, penX + left + width, penY + top, outward: 1f);
+                Keep(_bottoms, penX + left, penX + left + width, penY + bottom, outward: -1f);
                 places[m] = new MarkPlace(penX, penY, left, width);
             }
-            return taken.IndexOf(false) < 0;
-        }
-
-        private static int IndexOf(ReadOnlySpan<uint> glyphs, ReadOnlySpan<bool> taken, uint glyph)
-        {
-            for (var i = 0; i < glyphs.Length; i++)
-            {
-                if (!taken[i] && glyphs[i] == glyph)
-                    return i;
-            }
-            return -1;
+            return count == text.Length - 1;
         }
 
         // how far a mark's ink has to move to clear the marks already placed: up above them when it lies above the
         // baseline, down below them otherwise
-        private static float Unstack(ReadOnlySpan<(float Bottom, float Top, float Left, float Right)> placed, float left, float right,
-            float bottom, float top)
+        private float Unstack(float left, float right, float bottom, float top)
         {
             var shift = 0f;
-            var above = bottom >= 0f;
-            foreach (var other in placed)
+            if (bottom >= 0f)
             {
-                if (right <= other.Left || left >= other.Right)
-                    continue;
-                if (above && bottom + shift < other.Top + StackGap)
-                    shift = other.Top + StackGap - bottom;
-                else if (!above && top + shift > other.Bottom - StackGap)
-                    shift = other.Bottom - StackGap - top;
+                foreach (var other in _tops)
+                {
+                    if (right > other.Left && left < other.Right && bottom + shift < other.Edge + StackGap)
+                        shift = other.Edge + StackGap - bottom;
+                }
+            }
+            else
+            {
+                foreach (var other in _bottoms)
+                {
+                    if (right > other.Left && left < other.Right && top + shift > other.Edge - StackGap)
+                        shift = other.Edge - StackGap - top;
+                }
             }
             return shift;
+        }
+
+        // keeps a placed mark's top (or bottom) edge among those a later mark is pushed by, unless one that spans it
+        // reaches as far out already, and drops those it spans and outreaches: any mark that overlaps the spanned
+        // one overlaps the spanning one too, so the lists stay as short as there are kinds of mark on the letter
+        private static void Keep(List<(float Left, float Right, float Edge)> edges, float left, float right, float edge, float outward)
+        {
+            foreach (var other in edges)
+            {
+                if (other.Left <= left && right <= other.Right && other.Edge * outward >= edge * outward)
+                    return;
+            }
+            var kept = 0;
+            for (var i = 0; i < edges.Count; i++)
+            {
+                var other = edges[i];
+                if (!(left <= other.Left && other.Right <= right && other.Edge * outward <= edge * outward))
+                    edges[kept++] = other;
+            }
+            edges.RemoveRange(kept, edges.Count - kept);
+            edges.Add((left, right, edge));
         }
     }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Platform.UI;
 
 /// <summary>
@@ -5,8 +7,9 @@ namespace Platform.UI;
 /// their neighbours call for (isolated, final, initial, medial; lam with alef as one ligature). The layout puts each
 /// line in visual order (<see cref="BidiResolver"/>).
 /// </summary>
-public static class RightToLeftText
+public static partial class RightToLeftText
 {
+    // the joining types of ArabicShaping.txt, in the order its generated table writes them
     private enum Joining : byte
     {
         None,
@@ -14,6 +17,8 @@ public static class RightToLeftText
         Dual,
         Causing,
         Transparent,
+        Left,
+        Unlisted,
     }
 
     // first presentation form (isolated) of U+0621..U+064A; 0 for letters without forms
@@ -26,6 +31,7 @@ public static class RightToLeftText
     ];
 
     private const char Lam = '\u0644';
+    private const char AlefMaksura = '\u0649';
 
     /// <summary>True when <paramref name="c"/> is written right to left (Hebrew, Arabic and their forms).</summary>
     public static bool IsRightToLeft(char c) =>
@@ -82,7 +88,7 @@ public static class RightToLeftText
                 offset &= 1;
             else if (joining == Joining.None)
                 offset = 0;
-            elements[i] = elements[i] with { Character = (char)(Form(c) + offset) };
+            elements[i] = elements[i] with { Character = FormOf(c, offset) };
         }
         if (joined == 0)
             return;
@@ -108,26 +114,30 @@ public static class RightToLeftText
         return -1;
     }
 
+    // the presentation forms have only alef maksura's isolated and final shapes; its joining ones are those of the
+    // Uighur, Kazakh and Kirghiz alef maksura
+    private static char FormOf(char c, int offset) =>
+        c == AlefMaksura && offset >= 2 ? (char)(0xFBE8 + offset - 2) : (char)(Form(c) + offset);
+
     private static ushort Form(char c) => c is >= '\u0621' and <= '\u064A' ? Forms[c - 0x621] : (ushort)0;
+
+    /// <summary>The joining type of <paramref name="c"/> as the Unicode data names it: U (non-joining), R (right), D (dual),
+    /// C (join-causing), T (transparent) or L (left).</summary>
+    public static char JoiningType(char c) => "URDCTL"[(int)JoiningOf(c)];
 
     private static Joining JoiningOf(char c)
     {
-        if (c == '\u0640')
-            return Joining.Causing;
-        if (c is >= '\u064B' and <= '\u065F' or '\u0670')
-            return Joining.Transparent;
-        if (Form(c) == 0)
-            return Joining.None;
-        return c switch
-        {
-            '\u0621' => Joining.None,
-            '\u0622' or '\u0623' or '\u0624' or '\u0625' or '\u0627' or '\u0629' or '\u062F' or '\u0630' or '\u0631' or '\u0632'
-                or '\u0648' or '\u0649' => Joining.Right,
-            _ => Joining.Dual,
-        };
+        var at = Array.BinarySearch(JoiningStarts, (ushort)c);
+        var joining = (Joining)JoiningTypes[at >= 0 ? at : ~at - 1];
+        if (joining != Joining.Unlisted)
+            return joining;
+        // what the data leaves out is transparent when it is a mark or a format character, else non-joining
+        return char.GetUnicodeCategory(c) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.Format
+            ? Joining.Transparent
+            : Joining.None;
     }
 
-    private static bool JoinsForward(Joining j) => j is Joining.Dual or Joining.Causing;
+    private static bool JoinsForward(Joining j) => j is Joining.Dual or Joining.Causing or Joining.Left;
 
     private static bool JoinsBack(Joining j) => j is Joining.Dual or Joining.Right or Joining.Causing;
 

@@ -36,6 +36,7 @@ public class Text : Graphic, ILayoutElement
     private bool _parseDirty = true;
     private bool _layoutDirty = true;
     private int _layoutRectVersion = -1;
+    private bool _layoutRightToLeft;
     private float _preferredWidth = float.NaN;
     private float _preferredHeight = float.NaN;
     private float _preferredHeightWidth = float.NaN;
@@ -393,12 +394,13 @@ public class Text : Graphic, ILayoutElement
     private void EnsureLayout()
     {
         var version = RectTransform.Version;
-        if (!_parseDirty && !_layoutDirty && version == _layoutRectVersion)
+        var ui = UISystem.Current;
+        if (!_parseDirty && !_layoutDirty && version == _layoutRectVersion && ui.RightToLeft == _layoutRightToLeft)
             return;
-        var fonts = UISystem.Current.Fonts;
         Parse();
         var rect = RectTransform.Rect;
-        _layout.Build(_elements, Settings(rect.Width, rect.Height), fonts, _spriteSource, _text);
+        _layoutRightToLeft = ui.RightToLeft;
+        _layout.Build(_elements, Settings(rect.Width, rect.Height), ui.Fonts, _spriteSource, _text);
         _layoutDirty = false;
         _layoutRectVersion = version;
         SetCharacterVertices(rect);
@@ -510,6 +512,7 @@ public class Text : Graphic, ILayoutElement
         settings.MarginTop = _margin.Y;
         settings.MarginRight = _margin.Z;
         settings.MarginBottom = _margin.W;
+        settings.RightToLeft = UISystem.Current.RightToLeft;
         return settings;
     }
 

@@ -20,12 +20,15 @@ public sealed class TextLayout
     private bool _brokeWord;
     private readonly List<int> _visual = new();
     private char[] _runChars = new char[32];
-    private readonly BidiResolver _bidi = new();
+    // the direction's resolver and buffers are made for the first text that needs them, as are the marks' places:
+    // most labels of most players have neither right-to-left letters nor marks
+    private BidiResolver? _bidi;
     private BidiClass[] _classes = [];
     private byte[] _levels = [];
     private byte[] _paragraphLevels = [];
     private char[] _chars = [];
     private int[] _placedAt = [];
+    private bool _hasMarks;
     private char[] _markChars = new char[8];
     private bool _bidiText;
 
@@ -58,7 +61,7 @@ public sealed class TextLayout
         ArgumentNullException.ThrowIfNull(fonts);
         var innerWidth = MathF.Max(0f, settings.Width - settings.MarginLeft - settings.MarginRight);
         var innerHeight = MathF.Max(0f, settings.Height - settings.MarginTop - settings.MarginBottom);
-        _bidiText = ResolveDirections(elements);
+        _bidiText = ResolveDirections(elements, settings.RightToLeft);
         var size = settings.FontSize;
         if (settings.AutoSize)
             size = FitSize(elements, settings, fonts, sprites, innerWidth, innerHeight);
@@ -151,8 +154,9 @@ public sealed class TextLayout
                 // a line with right-to-left text is placed in the order it is read on screen
                 var i = _bidiText ? _visual[k - start] : k;
                 var element = elements[i];
-                _placedAt[i] = -1;
-                if (element.Kind == TextElementKind.LineBreak)
+                if (_hasMarks)
+                    _placedAt[i] = -1;
+                if (element.Kind == TextElementKind.LineBreak || IsDirectionControl(element))
                     continue;
                 x = MathF.Max(x, element.EffectiveIndent(width));
                 var elementSize = element.EffectiveSize(baseSize);
@@ -161,7 +165,8 @@ public sealed class TextLayout
                 var advance = _advances[i];
                 var mark = IsMark(element);
                 marks |= mark;
-                _placedAt[i] = _characters.Count;
+                if (_hasMarks)
+                    _placedAt[i] = _characters.Count;
                 _characters.Add(new TextCharacter(Glyph(element, i), element.SourceIndex, l, new Rect(x, y, advance, height),
                     baseline, elementSize, StyleOf(element), element.HasColor, element.Color, IsVisible: true,
                     element.Kind == TextElementKind.Sprite, element.SpriteName, mark));
@@ -185,13 +190,21 @@ public sealed class TextLayout
     private void MeasureAdvances(IReadOnlyList<TextElement> elements, FontLibrary fonts, IInlineSpriteSource? sprites, float baseSize)
     {
         _advances.Clear();
+        _hasMarks = false;
         for (var i = 0; i < elements.Count; i++)
         {
             var element = elements[i];
             var size = element.EffectiveSize(baseSize);
+            var mark = IsMark(element);
+            if (mark && !_hasMarks)
+            {
+                _hasMarks = true;
+                if (_placedAt.Length < elements.Count)
+                    _placedAt = new int[Math.Max(elements.Count, _placedAt.Length * 2)];
+            }
             _advances.Add(element.Kind switch
             {
-                TextElementKind.Character when IsMark(element) => 0f,
+                TextElementKind.Character when mark || IsDirectionControl(element) => 0f,
                 TextElementKind.Character => fonts.Advance(StyleOf(element), Glyph(element, i), size),
                 TextElementKind.Sprite => SpriteWidth(element.SpriteName, sprites, fonts.LineHeight(size)),
                 _ => 0f,
@@ -461,6 +474,10 @@ public sealed class TextLayout
         next.Line == first.Line && !next.IsSprite && !next.IsMark && next.Style == first.Style && next.Size == first.Size &&
         next.HasColor == first.HasColor && next.Color == first.Color && next.Bounds.Y == first.Bounds.Y;
 
+    // the direction's controls steer the bidirectional pass only: no font draws them
+    private static bool IsDirectionControl(in TextElement element) =>
+        element.Kind == TextElementKind.Character && Bidi.IsDirectionControl(element.Character);
+
     private static bool IsMark(in TextElement element) => element.Kind == TextElementKind.Character && FontLibrary.IsMark(element.Character);
 
     // what is drawn for an element: a mirrored character in a right-to-left run takes its mirror image
@@ -469,9 +486,19 @@ public sealed class TextLayout
 
     /// <summary>Resolves the direction of every element, paragraph by paragraph (each ends after a line break); false,
     /// with nothing resolved, for a text without right-to-left letters or Arabic digits, which all reads left to right.</summary>
-    private bool ResolveDirections(IReadOnlyList<TextElement> elements)
+    private bool ResolveDirections(IReadOnlyList<TextElement> elements, bool rightToLeftInterface)
     {
         var n = elements.Count;
+        // only a right-to-left letter or an Arabic digit calls for the algorithm (none lies below U+0590); an English
+        // label with a dash or an arrow makes none of its buffers
+        var any = false;
+        for (var i = 0; i < n && !any; i++)
+        {
+            any = elements[i] is { Kind: TextElementKind.Character, Character: >= '\u0590' and var c } &&
+                Bidi.ClassOf(c) is BidiClass.R or BidiClass.AL or BidiClass.AN;
+        }
+        if (!any)
+            return false;
         if (_classes.Length < n)
         {
             var capacity = Math.Max(n, _classes.Length * 2);
@@ -480,15 +507,6 @@ public sealed class TextLayout
             _paragraphLevels = new byte[capacity];
             _chars = new char[capacity];
         }
-        if (_placedAt.Length < n)
-            _placedAt = new int[_classes.Length];
-        // no right-to-left letter nor Arabic digit lies below U+0590
-        var any = false;
-        for (var i = 0; i < n && !any; i++)
-            any = elements[i] is { Kind: TextElementKind.Character, Character: >= '\u0590' };
-        if (!any)
-            return false;
-        any = false;
         for (var i = 0; i < n; i++)
         {
             var element = elements[i];
@@ -501,10 +519,7 @@ public sealed class TextLayout
             };
             _chars[i] = c;
             _classes[i] = Bidi.ClassOf(c);
-            any |= _classes[i] is BidiClass.R or BidiClass.AL or BidiClass.AN;
         }
-        if (!any)
-            return false;
         var start = 0;
         while (start < n)
         {
@@ -513,7 +528,8 @@ public sealed class TextLayout
                 end++;
             end = Math.Min(n, end + 1);
             var classes = _classes.AsSpan(start, end - start);
-            var level = BidiResolver.ParagraphLevel(classes);
+            var level = BidiResolver.ParagraphLevel(classes, rightToLeftInterface);
+            _bidi ??= new BidiResolver();
             _bidi.Resolve(classes, _chars.AsSpan(start, end - start), level, _levels.AsSpan(start, end - start));
             _paragraphLevels.AsSpan(start, end - start).Fill((byte)level);
             start = end;
@@ -524,7 +540,7 @@ public sealed class TextLayout
     // the line's elements left to right; white space and a line break that end it stay last, out of its width
     private void VisualOrder(IReadOnlyList<TextElement> elements, int start, int end)
     {
-        _bidi.Reorder(_classes, _levels, _paragraphLevels[start], start, end, _visual);
+        _bidi!.Reorder(_classes, _levels, _paragraphLevels[start], start, end, _visual);
         var last = end;
         while (last > start && (elements[last - 1].Kind == TextElementKind.LineBreak || elements[last - 1].IsWhiteSpace))
             last--;

@@ -24,6 +24,9 @@ public record struct TextLayoutSettings
     public float MarginTop { get; set; }
     public float MarginRight { get; set; }
     public float MarginBottom { get; set; }
+    /// <summary>The interface reads from the right (a right-to-left language): a paragraph with any right-to-left
+    /// letter reads from the right whatever it starts with, one without any reads from the left.</summary>
+    public bool RightToLeft { get; set; }
 
     public static TextLayoutSettings Default(float fontSize, float width, float height) => new()
     {
