@@ -40,17 +40,20 @@ REWARD_SETS = {
     "hh_boss": [resource("SoulsCurrency", 80), resource("HardCurrency", 20)],
     "hh_hard_souls_30": [resource("SoulsCurrency", 30)],
     "hh_hard_souls_50_middle": [resource("SoulsCurrency", 50), choice("Middle")],
+    "hh_hard_souls_50_low": [resource("SoulsCurrency", 50), choice("Low")],
     "hh_hard_boss": [resource("SoulsCurrency", 150), resource("HardCurrency", 50)],
 }
 
-# id, name term, opening mission, (team, reward set) per level
+# id, name term, opening mission, (team, reward set) per level. The boosters a player owns last the whole season, over
+# both ladders, and a choice finds only those not owned: the choices of each rarity in both ladders and the adverts'
+# stay within the abilities of that rarity (Middle 3: one a ladder and one advert; Low 6: two a ladder and one advert)
 DIFFICULTIES = [
     ("Normal", "HeadHunting/Difficulty/Normal", 1, [
         ("Team1", "hh_souls_10"), ("Team1", "hh_souls_20_low"), ("Team2", "hh_souls_10"), ("Team2", "hh_souls_30"),
         ("Team2", "hh_souls_40_middle"), ("Team3", "hh_souls_30"), ("Team3", "hh_souls_20_low"), ("Team4", "hh_boss")]),
     ("Hard", "HeadHunting/Difficulty/Hard", 3, [
-        ("Team2", "hh_hard_souls_30"), ("Team3", "hh_hard_souls_30"), ("Team3", "hh_hard_souls_50_middle"), ("Team3", "hh_hard_souls_30"),
-        ("Team4", "hh_hard_souls_50_middle"), ("Team4", "hh_hard_souls_30"), ("Team4", "hh_hard_souls_50_middle"), ("Team4", "hh_hard_boss")]),
+        ("Team2", "hh_hard_souls_30"), ("Team3", "hh_hard_souls_30"), ("Team3", "hh_hard_souls_50_low"), ("Team3", "hh_hard_souls_30"),
+        ("Team4", "hh_hard_souls_50_middle"), ("Team4", "hh_hard_souls_30"), ("Team4", "hh_hard_souls_50_low"), ("Team4", "hh_hard_boss")]),
 ]
 
 TERMS = {
