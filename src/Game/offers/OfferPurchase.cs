@@ -24,9 +24,9 @@ public static class OfferPurchase
         {
             // the player cancelled the store dialog or could not pay: nothing changed
         }
-        catch (InvalidOperationException e)
+        catch (InAppPurchaseFailedException e)
         {
-            // the store's refusal, which names its reason: a stack says nothing more
+            // the store's refusal, which names its reason: a stack says nothing more; any other fault keeps its stack
             log.Warning($"[Offers] The purchase of {what} failed: {e.Message}");
             await TellAsync(options, screenManager);
         }

@@ -444,7 +444,7 @@ public sealed class VipPrivilegesTests : GameEcsTest
             "cancel" => new OperationCanceledException("ABORTED_BY_USER"),
             "poor" => new NotEnoughResourceException(),
             // as the store's refusal reaches an offer
-            _ => new InvalidOperationException("ERROR: id: 'vip_week' PurchasingUnavailable"),
+            _ => new InAppPurchaseFailedException("vip_week", Platform.Billing.PurchaseFailureReason.PurchasingUnavailable),
         };
 
         await purchases.TryPurchasePrivilegesCardAsync(new DbEntityId("week"), new DbEntityId("vip_a"), options);

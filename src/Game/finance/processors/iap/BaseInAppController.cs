@@ -225,12 +225,11 @@ public abstract class BaseInAppController : IInAppController
     {
         foreach (var entry in ReadPendingTransactions())
         {
-            var at = entry.LastIndexOf('@');
-            if (at <= 0 || !_inAppsMap.TryGetValue(entry[..at], out var product))
+            if (!TryReadDeferredEntry(entry, out var productId, out var transaction) || !_inAppsMap.TryGetValue(productId, out var product)
+                || _deferred.Contains(transaction))
+            {
                 continue;
-            var transaction = Uri.UnescapeDataString(entry[(at + 1)..]);
-            if (transaction.Length == 0 || _deferred.Contains(transaction))
-                continue;
+            }
             _openOrders[transaction] = product.Id;
             _deferred.Add(transaction);
         }
@@ -289,6 +288,15 @@ public abstract class BaseInAppController : IInAppController
     // kept before orders paid later were told apart) is a purchase still waiting for its answer
     private static string? DeferredEntry(string productId, string? transactionId) =>
         string.IsNullOrEmpty(transactionId) ? null : productId + "@" + Uri.EscapeDataString(transactionId);
+
+    // the product and transaction of an entry DeferredEntry made; false for a plain id
+    private static bool TryReadDeferredEntry(string entry, out string productId, out string transactionId)
+    {
+        var at = entry.LastIndexOf('@');
+        productId = at > 0 ? entry[..at] : entry;
+        transactionId = at > 0 ? Uri.UnescapeDataString(entry[(at + 1)..]) : "";
+        return transactionId.Length > 0;
+    }
 
     private bool CanTakeResults => _canHandlePurchases && _isProcessingEnabledExternally;
 

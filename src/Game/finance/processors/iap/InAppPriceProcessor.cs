@@ -117,7 +117,7 @@ public sealed class InAppPriceProcessor : PriceProcessor<InAppPrice>
                 throw new OperationCanceledException(PaymentDeferred);
             if (result.PurchaseFailureReason == PurchaseFailureReason.UserCancelled)
                 throw new OperationCanceledException("ABORTED_BY_USER");
-            throw new InvalidOperationException(string.Format("ERROR: id: '{0}' {1}", inAppId, result.PurchaseFailureReason));
+            throw new InAppPurchaseFailedException(inAppId.ToString(), result.PurchaseFailureReason);
         }
         finally
         {
